@@ -1,0 +1,7 @@
+namespace Soakline.Tests;
+
+public class SmokeTest
+{
+    [Fact]
+    public void TheTestHostRuns() => Assert.True(true);
+}
