@@ -1,0 +1,309 @@
+namespace Soakline.Platform.Core;
+
+/// <summary>
+/// Every object of one running game, with its clock, its random source, its scenes and the engine
+/// systems that run in the frame. A <c>GameHost</c> owns one; game code reaches it through the facades
+/// (<see cref="Time"/>, <see cref="Random"/>, <see cref="SceneManager"/>, <see cref="GameObject.Find"/>).
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    /// <summary>The world the facades talk to: the latest host's, or a default one when no host runs.</summary>
+    public static World Current
+    {
+        get => current ??= new World();
+        internal set => current = value;
+    }
+
+    private readonly List<Transform> roots = new();
+    private readonly List<(float due, GameObject? obj, Component? comp)> delayedDestroys = new();
+    private readonly List<GameObject> endOfFrameObjects = new();
+    private readonly List<Component> endOfFrameComponents = new();
+    internal readonly List<Routine> routines = new();
+    internal readonly TimeState time = new();
+    internal readonly RandomSource random = new();
+
+    private Component[] ordered = new Component[64];
+    private long[] orderKeys = new long[64];
+    private int orderedCount;
+    private bool orderDirty = true;
+    private int batchDepth;
+    private readonly List<Component> batchPending = new();
+
+    public SceneManagerState Scenes { get; }
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+
+    /// <summary>Engine systems hooked into the frame (the trigger pass, tweens, the event system, drawing).</summary>
+    public FrameSystems Systems { get; } = new();
+
+    public World() => Scenes = new SceneManagerState(this);
+
+    internal bool Batching => batchDepth > 0;
+    internal IReadOnlyList<Transform> Roots => roots;
+
+    internal void AddRoot(Transform t) => roots.Add(t);
+    internal void RemoveRoot(Transform t) => roots.Remove(t);
+    internal int RootIndex(Transform t) => roots.IndexOf(t);
+    internal void HierarchyChanged() => orderDirty = true;
+
+    /// <summary>Holds back waking while a scene or template is built; the outermost <see cref="EndBatch"/>
+    /// wakes every component added meanwhile, in run order, then the order they were made (depth first).</summary>
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        orderDirty = true;
+        if (batchPending.Count == 0) return;
+        var pending = batchPending.ToArray();
+        batchPending.Clear();
+        var keys = new long[pending.Length];
+        for (int i = 0; i < pending.Length; i++) keys[i] = ((long)pending[i].runOrder << 32) + i;
+        Array.Sort(keys, pending);
+        for (int i = 0; i < pending.Length; i++)
+        {
+            var c = pending[i];
+            if (!c.awake && c.IsAlive && c.GameObject.ActiveInHierarchy) WakeComponent(c);
+        }
+    }
+
+    internal void AddedDuringBatch(Component c) => batchPending.Add(c);
+
+    internal void WakeComponent(Component c)
+    {
+        if (!c.awake)
+        {
+            c.awake = true;
+            c.InvokeAwake();
+            if (!c.IsAlive || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) c.InvokeOnEnable();
+    }
+
+    /// <summary>An object became active in the hierarchy: wake what never woke, enable the rest.</summary>
+    internal void Wake(GameObject obj)
+    {
+        var pending = new List<Component>();
+        CollectActiveComponents(obj, pending);
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].IsAlive && pending[i].GameObject.ActiveInHierarchy) WakeComponent(pending[i]);
+    }
+
+    /// <summary>An object left the hierarchy's active part: disable its components and stop its routines.</summary>
+    internal void Sleep(GameObject obj)
+    {
+        var pending = new List<Component>();
+        CollectAllComponents(obj, pending);
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (!c.awake || c.destroyed) continue;
+            if (c is Behaviour b) b.StopAllRoutines();
+            if (c.Enabled) c.InvokeOnDisable();
+        }
+    }
+
+    private static void CollectActiveComponents(GameObject obj, List<Component> into)
+    {
+        if (!obj.ActiveSelf) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectActiveComponents(t.GetChild(i).GameObject, into);
+    }
+
+    private static void CollectAllComponents(GameObject obj, List<Component> into)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectAllComponents(t.GetChild(i).GameObject, into);
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(GameObject? obj, Component? comp, float delay)
+    {
+        if (delay > 0f) { delayedDestroys.Add((time.GameTime + delay, obj, comp)); return; }
+        if (obj != null) endOfFrameObjects.Add(obj);
+        if (comp != null) endOfFrameComponents.Add(comp);
+    }
+
+    /// <summary>Destroys an object and its children at once: OnDisable, then OnDestroy, children first.</summary>
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        bool wasActive = obj.ActiveInHierarchy;
+        var t = obj.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).GameObject);
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--) FinishComponent(comps[i], wasActive);
+        obj.destroyed = true;
+        if (t.Parent != null) t.Parent.Children.Remove(t);
+        else roots.Remove(t);
+        orderDirty = true;
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        FinishComponent(c, c.GameObject.ActiveInHierarchy);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c, bool wasActive)
+    {
+        if (c.destroyed) return;
+        if (c.awake && wasActive && c.Enabled) c.InvokeOnDisable();
+        c.destroyed = true;
+        if (c.awake) c.InvokeOnDestroy();
+        else if (c is Behaviour b) b.StopAllRoutines();
+        orderDirty = true;
+    }
+
+    /// <summary>The end of a frame: due destructions, then a requested scene load.</summary>
+    internal void EndOfFrame()
+    {
+        for (int i = 0; i < endOfFrameComponents.Count; i++) DestroyComponentNow(endOfFrameComponents[i]);
+        endOfFrameComponents.Clear();
+        for (int i = 0; i < endOfFrameObjects.Count; i++) DestroyNow(endOfFrameObjects[i]);
+        endOfFrameObjects.Clear();
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (due, obj, comp) = delayedDestroys[i];
+            if (due > time.GameTime + 1e-6f) continue;
+            delayedDestroys.RemoveAt(i);
+            if (comp != null) DestroyComponentNow(comp);
+            if (obj != null) DestroyNow(obj);
+        }
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Destroys every object not kept across loads (used by scene loads).</summary>
+    internal void DestroySceneObjects()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (!roots[i].GameObject.dontDestroyOnLoad) DestroyNow(roots[i].GameObject);
+        endOfFrameObjects.Clear();
+        endOfFrameComponents.Clear();
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var entry = delayedDestroys[i];
+            if ((entry.obj != null && !entry.obj.IsAlive) || (entry.comp != null && !entry.comp.IsAlive)) delayedDestroys.RemoveAt(i);
+        }
+    }
+
+    // ---- ordered iteration ----
+
+    /// <summary>Every component in run order, then hierarchy order; valid until the hierarchy changes.
+    /// The host refreshes it between phases so a phase may add or destroy freely.</summary>
+    internal ReadOnlySpan<Component> OrderedComponents
+    {
+        get
+        {
+            if (orderDirty) RebuildOrder();
+            return new ReadOnlySpan<Component>(ordered, 0, orderedCount);
+        }
+    }
+
+    internal Component[] Snapshot(out int count)
+    {
+        if (orderDirty) RebuildOrder();
+        count = orderedCount;
+        return ordered;
+    }
+
+    private void RebuildOrder()
+    {
+        orderDirty = false;
+        // A fresh array each rebuild, so a phase still iterating the old one is undisturbed.
+        var items = new Component[Math.Max(ordered.Length, 64)];
+        int n = 0;
+        bool anyOrder = false;
+        for (int r = 0; r < roots.Count; r++) Collect(roots[r], ref items, ref n, ref anyOrder);
+        if (anyOrder)
+        {
+            if (orderKeys.Length < n) orderKeys = new long[items.Length];
+            for (int i = 0; i < n; i++) orderKeys[i] = ((long)items[i].runOrder << 32) + i;
+            Array.Sort(orderKeys, items, 0, n);
+        }
+        ordered = items;
+        orderedCount = n;
+    }
+
+    private static void Collect(Transform t, ref Component[] items, ref int n, ref bool anyOrder)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (n == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[n++] = comps[i];
+            if (comps[i].runOrder != 0) anyOrder = true;
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], ref items, ref n, ref anyOrder);
+    }
+
+    // ---- finding ----
+
+    internal GameObject? Find(Func<GameObject, bool> match)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i], match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, Func<GameObject, bool> match)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveSelf) return null;
+        if (match(obj)) return obj;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindIn(t.GetChild(i), match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAll(Func<GameObject, bool> match)
+    {
+        var found = new List<GameObject>();
+        for (int i = 0; i < roots.Count; i++) FindAllIn(roots[i], match, found);
+        return found.ToArray();
+    }
+
+    private static void FindAllIn(Transform t, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveSelf) return;
+        if (match(obj)) into.Add(obj);
+        for (int i = 0; i < t.ChildCount; i++) FindAllIn(t.GetChild(i), match, into);
+    }
+
+    /// <summary>Every live object, in hierarchy order (inactive ones included).</summary>
+    public List<GameObject> AllObjects()
+    {
+        var all = new List<GameObject>();
+        for (int i = 0; i < roots.Count; i++) AddAll(roots[i], all);
+        return all;
+    }
+
+    private static void AddAll(Transform t, List<GameObject> into)
+    {
+        into.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++) AddAll(t.GetChild(i), into);
+    }
+
+    /// <summary>Runs <paramref name="build"/> with waking held back, then wakes everything it made, in order.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        BeginBatch();
+        try { return build(); }
+        finally { EndBatch(); }
+    }
+}

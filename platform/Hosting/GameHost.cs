@@ -1,0 +1,155 @@
+using Soakline.Platform.Core;
+
+namespace Soakline.Platform.Hosting;
+
+/// <summary>
+/// Runs the frame loop of one world, for the window and for headless runs alike. One host is current at
+/// a time; the facades (<see cref="Time"/>, <see cref="Core.Random"/>, <see cref="SceneManager"/>) talk to it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The longest frame the window host lets through, so a stall does not fling the game ahead.</summary>
+    public const float MaxWindowDeltaTime = 1f / 3f;
+    /// <summary>At most this many physics steps per frame; the accumulator drops what is beyond them.</summary>
+    public const int MaxFixedStepsPerFrame = 50;
+
+    private static GameHost? current;
+    private float accumulator;
+
+    public World World { get; }
+    public PointerInput Pointer { get; } = new();
+
+    public static GameHost? Current => current;
+
+    public GameHost(RuntimePlatform platform = RuntimePlatform.Desktop, int? seed = null)
+    {
+        World = new World { Platform = platform };
+        if (seed is int s) World.random.Seed(s);
+        World.Current = World;
+        current = this;
+    }
+
+    public float GameTime => World.time.GameTime;
+    public int FrameCount => World.time.FrameCount;
+
+    /// <summary>Loads a scene of the build list now (as at start-up), without waiting for a frame's end.</summary>
+    public void LoadScene(int index) => World.Scenes.LoadNow(index);
+
+    public void LoadScene(string name)
+    {
+        int index = World.Scenes.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"no scene named \"{name}\" in the build list", nameof(name));
+        World.Scenes.LoadNow(index);
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds: input, start, physics steps, update, routines,
+    /// tweens, late update, drawing, end of frame.</summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f || float.IsNaN(dt)) dt = 0f;
+        World.Current = World;
+        var time = World.time;
+        time.FrameCount++;
+        time.DeltaTime = dt;
+        time.GameTime += dt;
+        Pointer.BeginFrame();
+
+        FrameSystems.Run(World.Systems.Input);
+        RunStarts();
+
+        accumulator += dt;
+        int steps = 0;
+        while (accumulator >= Time.FixedDeltaTime - 1e-7f && steps < MaxFixedStepsPerFrame)
+        {
+            accumulator -= Time.FixedDeltaTime;
+            steps++;
+            time.InFixedStep = true;
+            try
+            {
+                ForEachBehaviour(static b => b.FixedUpdate());
+                FrameSystems.Run(World.Systems.AfterFixedUpdate);
+            }
+            finally { time.InFixedStep = false; }
+        }
+        if (steps == MaxFixedStepsPerFrame) accumulator = Math.Min(accumulator, Time.FixedDeltaTime);
+
+        ForEachBehaviour(static b => b.Update());
+        RunRoutines();
+        FrameSystems.Run(World.Systems.Tweens);
+        ForEachBehaviour(static b => b.LateUpdate());
+        FrameSystems.Run(World.Systems.Render);
+        World.EndOfFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void RunFrames(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Runs frames of <paramref name="dt"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds, float dt = 1f / 60f)
+    {
+        int frames = (int)MathF.Round(seconds / dt);
+        RunFrames(Math.Max(frames, 0), dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> have passed;
+    /// true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
+    {
+        float end = GameTime + maxSeconds;
+        while (!condition())
+        {
+            if (GameTime >= end) return false;
+            Step(dt);
+        }
+        return true;
+    }
+
+    private void RunStarts()
+    {
+        // Components made by a Start of this pass start in the same pass, before their first Update.
+        for (int pass = 0; pass < 64; pass++)
+        {
+            var items = World.Snapshot(out int count);
+            bool ranAny = false;
+            for (int i = 0; i < count; i++)
+            {
+                if (items[i] is not Behaviour b || b.started || !b.IsActiveAndEnabled) continue;
+                b.started = true;
+                ranAny = true;
+                b.Start();
+            }
+            if (!ranAny) return;
+        }
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> call)
+    {
+        var items = World.Snapshot(out int count);
+        for (int i = 0; i < count; i++)
+        {
+            if (items[i] is Behaviour b && b.started && b.IsActiveAndEnabled) call(b);
+        }
+    }
+
+    private void RunRoutines()
+    {
+        var routines = World.routines;
+        float now = World.time.GameTime;
+        int frame = World.time.FrameCount;
+        // Index loop: a routine may start others while it runs; they wait for the next frame.
+        int count = routines.Count;
+        for (int i = 0; i < count; i++) routines[i].Tick(now, frame);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].IsRunning) routines[kept++] = routines[i];
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

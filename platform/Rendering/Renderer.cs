@@ -1,0 +1,102 @@
+using Soakline.Platform.Core;
+
+namespace Soakline.Platform.Rendering;
+
+/// <summary>
+/// Draws a mesh with one material per slot. Reading <see cref="Material"/> or <see cref="Materials"/> hands out
+/// this renderer's own instances: the first such access copies each shared slot material and names the
+/// copy after it with " (Instance)" appended, so a change reaches this renderer only.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material?[] shared = [];
+    private bool[] instanced = [];
+
+    public Mesh? mesh;
+
+    /// <summary>The slot materials as assigned, without copying.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => shared;
+        set
+        {
+            shared = value ?? [];
+            instanced = new bool[shared.Length];
+        }
+    }
+
+    public Material? SharedMaterial
+    {
+        get => shared.Length > 0 ? shared[0] : null;
+        set
+        {
+            if (shared.Length == 0) SharedMaterials = [value];
+            else { shared[0] = value; instanced[0] = false; }
+        }
+    }
+
+    /// <summary>This renderer's own instance of the slot-0 material.</summary>
+    public Material? Material
+    {
+        get => InstanceAt(0);
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own instances of every slot (assigning replaces the slots as given).</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            for (int i = 0; i < shared.Length; i++) InstanceAt(i);
+            return (Material?[])shared.Clone();
+        }
+        set
+        {
+            SharedMaterials = (Material?[])(value ?? []).Clone();
+            for (int i = 0; i < instanced.Length; i++) instanced[i] = true;
+        }
+    }
+
+    public int SlotCount => shared.Length;
+
+    /// <summary>The material drawn in a slot, without copying it.</summary>
+    public Material? SlotMaterial(int slot) => slot < shared.Length ? shared[slot] : null;
+
+    private Material? InstanceAt(int slot)
+    {
+        if (slot >= shared.Length) return null;
+        var source = shared[slot];
+        if (source == null || instanced[slot]) return source;
+        var copy = new Material(source) { Name = source.Name + " (Instance)" };
+        shared[slot] = copy;
+        instanced[slot] = true;
+        return copy;
+    }
+}
+
+/// <summary>A renderer of a static mesh.</summary>
+public sealed class MeshRenderer : Renderer { }
+
+/// <summary>A renderer whose mesh morphs by blend-shape weights (0..100 each).</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    private float[] weights = [];
+
+    /// <summary>Bumped when a weight changes, so the drawer morphs and uploads only then.</summary>
+    public int WeightsVersion { get; private set; }
+
+    public float GetBlendShapeWeight(int index) => index >= 0 && index < weights.Length ? weights[index] : 0f;
+
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        if (index < 0) return;
+        int count = mesh?.BlendShapeCount ?? 0;
+        if (index >= count) return;
+        if (weights.Length < count) Array.Resize(ref weights, count);
+        if (weights[index] == weight) return;
+        weights[index] = weight;
+        WeightsVersion++;
+    }
+
+    public ReadOnlySpan<float> BlendShapeWeights => weights;
+}
