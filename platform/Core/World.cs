@@ -37,7 +37,24 @@ public sealed class World
     /// <summary>Engine systems hooked into the frame (the trigger pass, tweens, the event system, drawing).</summary>
     public FrameSystems Systems { get; } = new();
 
+    private readonly Dictionary<Type, object> services = new();
+
     public World() => Scenes = new SceneManagerState(this);
+
+    /// <summary>The world's one instance of an engine system (the trigger pass, the tween runner, ...),
+    /// made on first use; a system hooks itself into <see cref="Systems"/> in its <see cref="IWorldService.Attach"/>.</summary>
+    public T Service<T>() where T : class, IWorldService, new()
+    {
+        if (services.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        services[typeof(T)] = made;
+        made.Attach(this);
+        return made;
+    }
+
+    /// <summary>The system if it has been made, else null.</summary>
+    public T? TryService<T>() where T : class, IWorldService
+        => services.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
     internal bool Batching => batchDepth > 0;
     internal IReadOnlyList<Transform> Roots => roots;
