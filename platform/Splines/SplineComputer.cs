@@ -9,7 +9,7 @@ namespace Soakline.Platform.Splines;
 /// marks it stale and the next query rebuilds it, but points edited in place need an explicit rebuild.
 /// Travel and Evaluate allocate nothing.
 /// </summary>
-public class SplineComputer
+public class SplineComputer : Soakline.Platform.Core.Component
 {
     // 64 steps per piece, each measured by 4-point Gauss-Legendre: the table is exact to far better
     // than 0.1 % of the length. Inside a step the inverse is a cubic that matches the curve's speed
