@@ -73,15 +73,14 @@ public sealed class World
         if (--batchDepth > 0) return;
         orderDirty = true;
         if (batchPending.Count == 0) return;
-        var pending = batchPending.ToArray();
+        var pending = new HashSet<Component>(batchPending);
         batchPending.Clear();
-        var keys = new long[pending.Length];
-        for (int i = 0; i < pending.Length; i++) keys[i] = ((long)pending[i].runOrder << 32) + i;
-        Array.Sort(keys, pending);
-        for (int i = 0; i < pending.Length; i++)
+        // The ordered list is run order first, then hierarchy order: exactly the set-up order.
+        var items = Snapshot(out int count);
+        for (int i = 0; i < count; i++)
         {
-            var c = pending[i];
-            if (!c.awake && c.IsAlive && c.GameObject.ActiveInHierarchy) WakeComponent(c);
+            var c = items[i];
+            if (pending.Contains(c) && !c.awake && c.IsAlive && c.GameObject.ActiveInHierarchy) WakeComponent(c);
         }
     }
 

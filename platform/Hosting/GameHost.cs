@@ -66,17 +66,17 @@ public sealed class GameHost : IDisposable
             time.InFixedStep = true;
             try
             {
-                ForEachBehaviour(static b => b.FixedUpdate());
+                ForEachBehaviour(static b => b.RunFixedUpdate());
                 FrameSystems.Run(World.Systems.AfterFixedUpdate);
             }
             finally { time.InFixedStep = false; }
         }
         if (steps == MaxFixedStepsPerFrame) accumulator = Math.Min(accumulator, Time.FixedDeltaTime);
 
-        ForEachBehaviour(static b => b.Update());
+        ForEachBehaviour(static b => b.RunUpdate());
         RunRoutines();
         FrameSystems.Run(World.Systems.Tweens);
-        ForEachBehaviour(static b => b.LateUpdate());
+        ForEachBehaviour(static b => b.RunLateUpdate());
         FrameSystems.Run(World.Systems.Render);
         World.EndOfFrame();
     }
@@ -119,7 +119,7 @@ public sealed class GameHost : IDisposable
                 if (items[i] is not Behaviour b || b.started || !b.IsActiveAndEnabled) continue;
                 b.started = true;
                 ranAny = true;
-                b.Start();
+                b.RunStart();
             }
             if (!ranAny) return;
         }
