@@ -35,11 +35,16 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>This renderer's own instance of the slot-0 material.</summary>
+    /// <summary>This renderer's own instance of the slot-0 material; a material assigned here is taken
+    /// as this renderer's own and is not copied again.</summary>
     public Material? Material
     {
         get => InstanceAt(0);
-        set => SharedMaterial = value;
+        set
+        {
+            SharedMaterial = value;
+            instanced[0] = true;
+        }
     }
 
     /// <summary>This renderer's own instances of every slot (assigning replaces the slots as given).</summary>
