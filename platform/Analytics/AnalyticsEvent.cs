@@ -1,0 +1,7 @@
+namespace Soakline.Platform.Analytics;
+
+public enum AnalyticsEvent
+{
+    GameStarted,
+    GameFinished,
+}

@@ -1,0 +1,93 @@
+using Soakline.Platform.Storage;
+
+namespace Soakline.Platform.Analytics;
+
+/// <summary>
+/// Appends each report as one JSON line to a file, <c>analytics.jsonl</c> in the data folder by default
+/// (the format is <see cref="AnalyticsLine"/>'s). The folder is created on the first report. A report
+/// that cannot be written is dropped and reported once on standard error (until a write works again);
+/// the game never sees the failure.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly Lock _gate = new();
+    private readonly TimeProvider _clock;
+    private readonly FailureNotice _failure;
+
+    /// <param name="filePath">The JSON-lines file, appended to.</param>
+    /// <param name="errors">Where problems are reported; null means standard error.</param>
+    /// <param name="clock">Stamps the reports; null means the system clock.</param>
+    public JsonLinesAnalytics(string filePath, TextWriter? errors = null, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        _clock = clock ?? TimeProvider.System;
+        _failure = new FailureNotice(errors);
+    }
+
+    public static JsonLinesAnalytics InFolder(string folder, TextWriter? errors = null) =>
+        new(Path.Combine(folder, FileName), errors);
+
+    public string FilePath { get; }
+
+    public void GameStarted(string level) =>
+        Append(new AnalyticsReport(AnalyticsEvent.GameStarted, level));
+
+    public void GameFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object?>? extra) =>
+        Append(new AnalyticsReport(AnalyticsEvent.GameFinished, level, completed, score, extra));
+
+    private void Append(AnalyticsReport report)
+    {
+        byte[] line;
+        try
+        {
+            line = AnalyticsLine.Encode(report, _clock.GetUtcNow());
+        }
+        catch (ArgumentException e)
+        {
+            // Only a text too long for the writer gets here; invalid text is written with U+FFFD.
+            lock (_gate) _failure.Show($"analytics: dropped a {report.Event} report that could not be encoded ({e.Message}).");
+            return;
+        }
+
+        lock (_gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var startOnNewLine = EndsInsideALine(FilePath);
+                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                // One write per report, so a line is never interleaved with another writer's.
+                if (startOnNewLine)
+                {
+                    var joined = new byte[line.Length + 1];
+                    joined[0] = (byte)'\n';
+                    line.CopyTo(joined, 1);
+                    line = joined;
+                }
+                stream.Write(line);
+                _failure.Clear();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _failure.Show($"analytics: could not write to '{FilePath}' ({e.Message}); reports are dropped until it works.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the file's last line was cut off (a crash in mid-write), so the next report starts on a
+    /// line of its own instead of being glued to the broken one.
+    /// </summary>
+    private static bool EndsInsideALine(string path)
+    {
+        if (!File.Exists(path)) return false;
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var length = RandomAccess.GetLength(handle);
+        if (length == 0) return false;
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(handle, last, length - 1) == 1 && last[0] != (byte)'\n';
+    }
+}

@@ -1,0 +1,82 @@
+namespace Soakline.Platform.Storage;
+
+/// <summary>
+/// Where the game keeps its saved progress and analytics: the folder the app was told to use
+/// (<c>--data-dir</c>, set here through <see cref="Override"/>), else <c>$SOAKLINE_DATA_DIR</c>, else the
+/// platform's per-user application data folder. Resolving never creates the folder; the stores create it
+/// on their first write.
+/// </summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "SOAKLINE_DATA_DIR";
+
+    private static string? s_override;
+
+    /// <summary>
+    /// The folder given on the command line, or null. A relative folder is taken from the working
+    /// directory, as the user typed it in a shell; blank means none.
+    /// </summary>
+    /// <exception cref="ArgumentException">The text is not a usable path.</exception>
+    public static string? Override
+    {
+        get => s_override;
+        set => s_override = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
+    }
+
+    /// <summary>The data folder for this run, as a full path.</summary>
+    public static string Path => Resolve(s_override, Environment.GetEnvironmentVariable, CurrentOS);
+
+    /// <summary>The resolution rule itself, with the environment and the platform passed in.</summary>
+    internal static string Resolve(string? explicitFolder, Func<string, string?> environment, HostOS os)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitFolder)) return System.IO.Path.GetFullPath(explicitFolder);
+
+        var fromEnvironment = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return System.IO.Path.GetFullPath(fromEnvironment);
+
+        return PerUserFolder(environment, os);
+    }
+
+    private static string PerUserFolder(Func<string, string?> environment, HostOS os)
+    {
+        switch (os)
+        {
+            case HostOS.Windows:
+                var appData = NonBlank(environment("APPDATA"))
+                              ?? NonBlank(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+                return appData is null
+                    ? System.IO.Path.Combine(Home(environment), "AppData", "Roaming", "Soakline")
+                    : System.IO.Path.Combine(appData, "Soakline");
+            case HostOS.MacOS:
+                return System.IO.Path.Combine(Home(environment), "Library", "Application Support", "Soakline");
+            default:
+                // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+                var xdg = NonBlank(environment("XDG_DATA_HOME"));
+                return xdg is not null && System.IO.Path.IsPathRooted(xdg)
+                    ? System.IO.Path.Combine(xdg, "soakline")
+                    : System.IO.Path.Combine(Home(environment), ".local", "share", "soakline");
+        }
+    }
+
+    private static string Home(Func<string, string?> environment) =>
+        NonBlank(environment("HOME"))
+        ?? NonBlank(environment("USERPROFILE"))
+        ?? NonBlank(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+        // No home at all (a bare service account): somewhere writable beats failing to start.
+        ?? System.IO.Path.GetTempPath();
+
+    private static HostOS CurrentOS =>
+        OperatingSystem.IsWindows() ? HostOS.Windows
+        : OperatingSystem.IsMacOS() ? HostOS.MacOS
+        : HostOS.Linux;
+
+    private static string? NonBlank(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
+}
+
+/// <summary>The desktop platform families that keep per-user data in different places.</summary>
+internal enum HostOS
+{
+    Linux,
+    Windows,
+    MacOS,
+}

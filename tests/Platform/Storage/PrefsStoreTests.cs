@@ -1,0 +1,277 @@
+using System.Text;
+using Soakline.Platform.Storage;
+
+namespace Soakline.Tests.Platform.Storage;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _errors = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsPath => _folder.File(PrefsStore.FileName);
+
+    private PrefsStore OpenStore(TimeProvider? clock = null) => new(PrefsPath, _errors, clock);
+
+    private string[] ErrorLines() =>
+        _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
+    public void AMissingFileIsAnEmptyStoreAndIsNotCreatedByReading()
+    {
+        var store = OpenStore();
+
+        Assert.Equal(1, store.GetInt("level", 1));
+        Assert.Equal(0, store.GetInt("money"));
+        Assert.False(store.HasKey("level"));
+        Assert.Empty(_folder.FileNames());
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void SavedValuesAreReadBackByTheNextStoreOnTheFile()
+    {
+        const string oddKey = "odd \"key\" \\ with ünïcödé ✓";
+        var store = OpenStore();
+        store.SetInt("level", 7);
+        store.SetInt("money", -3);
+        store.SetInt("sound", 0);
+        store.SetInt("lowest", int.MinValue);
+        store.SetInt("highest", int.MaxValue);
+        store.SetInt(oddKey, 42);
+        store.SetInt("dropped", 5);
+        store.DeleteKey("dropped");
+        Assert.True(store.Save());
+
+        var reopened = OpenStore();
+
+        Assert.Equal(7, reopened.GetInt("level", 1));
+        Assert.Equal(-3, reopened.GetInt("money"));
+        Assert.Equal(0, reopened.GetInt("sound", 1));
+        Assert.True(reopened.HasKey("sound"));
+        Assert.Equal(int.MinValue, reopened.GetInt("lowest"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("highest"));
+        Assert.Equal(42, reopened.GetInt(oddKey));
+        Assert.False(reopened.HasKey("dropped"));
+        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void OnlyWhatWasSavedOutlivesTheStore()
+    {
+        var store = OpenStore();
+        store.SetInt("level", 2);
+        store.Save();
+        store.SetInt("level", 3);
+        store.SetInt("money", 10);
+
+        var reopened = OpenStore();
+
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.False(reopened.HasKey("money"));
+    }
+
+    [Fact]
+    public void DeleteAllThenSaveLeavesAnEmptyStore()
+    {
+        var store = OpenStore();
+        store.SetInt("level", 4);
+        store.SetInt("money", 9);
+        store.Save();
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("level"));
+        store.Save();
+
+        var reopened = OpenStore();
+        Assert.False(reopened.HasKey("level"));
+        Assert.False(reopened.HasKey("money"));
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void TheFirstSaveCreatesTheFolder()
+    {
+        var path = Path.Combine(_folder.Path, "not", "yet", PrefsStore.FileName);
+        var store = new PrefsStore(path, _errors);
+        store.SetInt("level", 3);
+
+        Assert.True(store.Save());
+        Assert.Equal(3, new PrefsStore(path, _errors).GetInt("level"));
+    }
+
+    public static TheoryData<string, byte[]> BadFiles => new()
+    {
+        { "empty file", [] },
+        { "only whitespace", Utf8("  \n\t ") },
+        { "truncated object", Utf8("{\n  \"level\": 3,\n  \"mon") },
+        { "truncated after a value", Utf8("{\"level\": 3") },
+        { "text value", Utf8("{\"level\": \"3\"}") },
+        { "boolean value", Utf8("{\"sound\": true}") },
+        { "null value", Utf8("{\"level\": null}") },
+        { "fraction", Utf8("{\"level\": 1.5}") },
+        { "exponent", Utf8("{\"level\": 1e3}") },
+        { "nested object", Utf8("{\"level\": {\"value\": 1}}") },
+        { "array value", Utf8("{\"level\": [1]}") },
+        { "root array", Utf8("[1, 2, 3]") },
+        { "root number", Utf8("42") },
+        { "just above int.MaxValue", Utf8("{\"money\": 2147483648}") },
+        { "just below int.MinValue", Utf8("{\"money\": -2147483649}") },
+        { "huge number", Utf8("{\"money\": 123456789012345678901234567890}") },
+        { "number beyond double", Utf8("{\"money\": 1e400}") },
+        { "a number of 5000 digits", Utf8("{\"money\": " + new string('9', 5000) + "}") },
+        { "a key holding a newline", Utf8("{\"le\\nvel\": \"x\"}") },
+        { "nested deeper than any reader goes", Utf8(new string('[', 5000) + new string(']', 5000)) },
+        { "duplicate key", Utf8("{\"level\": 1, \"level\": 2}") },
+        { "trailing garbage", Utf8("{\"level\": 1} {\"level\": 2}") },
+        { "comment", Utf8("{\"level\": 1 // the level\n}") },
+        { "invalid UTF-8 in a key", [.. "{\""u8, 0xFF, 0xFE, .. "\": 1}"u8] },
+        { "binary garbage", [0x00, 0x9F, 0xFF, 0x13, 0x37, 0x80, 0x00, 0x7B, 0xC3, 0x28, 0xFE] },
+        { "NUL bytes after a valid object", [.. "{\"level\": 1}"u8, 0x00, 0x00, 0x00] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ABadFileIsMovedAsideReportedOnceAndTheStoreStartsEmpty(string why, byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        var store = OpenStore(new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)));
+
+        const string aside = PrefsStore.FileName + ".corrupt-20260102-030405";
+        Assert.False(store.HasKey("level"), why);
+        Assert.False(store.HasKey("money"), why);
+        Assert.Equal([aside], _folder.FileNames());
+        Assert.Equal(contents, File.ReadAllBytes(_folder.File(aside)));
+        var report = Assert.Single(ErrorLines());
+        Assert.Contains(PrefsPath, report, StringComparison.Ordinal);
+        Assert.Contains(aside, report, StringComparison.Ordinal);
+
+        store.SetInt("level", 5);
+        Assert.True(store.Save());
+        var reopened = OpenStore();
+        Assert.Equal(5, reopened.GetInt("level"));
+        Assert.Single(ErrorLines());
+    }
+
+    public static TheoryData<string, byte[], int> AcceptedFiles => new()
+    {
+        { "empty object", Utf8("{}"), -1 },
+        { "one line", Utf8("{\"level\":3}"), 3 },
+        { "byte order mark", [0xEF, 0xBB, 0xBF, .. "{\"level\": 3}"u8], 3 },
+        { "spread over lines", Utf8("\n{\n\t\"level\" :\n 3\n}\n\n"), 3 },
+        { "int.MinValue", Utf8("{\"level\": -2147483648}"), int.MinValue },
+        { "int.MaxValue", Utf8("{\"level\": 2147483647}"), int.MaxValue },
+        { "negative zero", Utf8("{\"level\": -0}"), 0 },
+        { "other keys around", Utf8("{\"a\": 1, \"level\": 8, \"z\": 2}"), 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AcceptedFiles))]
+    public void AWellFormedFileIsReadAsItIs(string why, byte[] contents, int level)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        var store = OpenStore();
+
+        Assert.Equal(level, store.GetInt("level", -1));
+        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.True(ErrorLines().Length == 0, why);
+    }
+
+    [Fact]
+    public void AnAsideNameThatIsTakenGetsANumber()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        const string first = PrefsStore.FileName + ".corrupt-20260102-030405";
+        File.WriteAllText(_folder.File(first), "an earlier bad file");
+
+        File.WriteAllText(PrefsPath, "not json");
+        OpenStore(clock);
+        File.WriteAllText(PrefsPath, "[]");
+        OpenStore(clock);
+
+        Assert.Equal([first, first + "-1", first + "-2"], _folder.FileNames());
+        Assert.Equal("an earlier bad file", File.ReadAllText(_folder.File(first)));
+        Assert.Equal("not json", File.ReadAllText(_folder.File(first + "-1")));
+        Assert.Equal("[]", File.ReadAllText(_folder.File(first + "-2")));
+    }
+
+    [Fact]
+    public void TempFilesLeftByACrashAreIgnoredAndRemoved()
+    {
+        File.WriteAllText(PrefsPath, "{\"level\": 2}");
+        File.WriteAllText(_folder.File(PrefsStore.FileName + ".0123abcd.tmp"), "{\"level\": 99}");
+        File.WriteAllText(_folder.File(PrefsStore.FileName + ".4567ef.tmp"), "{\"lev");
+
+        var store = OpenStore();
+
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void AFailedSaveKeepsTheValuesInMemoryAndIsReportedOncePerSpellOfFailures()
+    {
+        // A file where the data folder should be: nothing can be written under it, even as root.
+        var folder = _folder.File("data");
+        File.WriteAllText(folder, "in the way");
+        var store = new PrefsStore(Path.Combine(folder, PrefsStore.FileName), _errors);
+        store.SetInt("level", 6);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(6, store.GetInt("level"));
+        Assert.Contains(folder, Assert.Single(ErrorLines()), StringComparison.Ordinal);
+
+        File.Delete(folder);
+        Assert.True(store.Save());
+        Assert.Equal(6, new PrefsStore(Path.Combine(folder, PrefsStore.FileName), _errors).GetInt("level"));
+
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "in the way again");
+        Assert.False(store.Save());
+        Assert.Equal(2, ErrorLines().Length);
+    }
+
+    [Fact]
+    public void AFileThatCanBeNeitherReadNorMovedAsideIsNeverSavedOver()
+    {
+        // A folder named like the prefs file: not readable as a file, and not movable as one.
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "precious");
+
+        var store = OpenStore();
+        store.SetInt("level", 2);
+
+        Assert.False(store.Save());
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal("precious", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+        Assert.Contains("will not save", Assert.Single(ErrorLines()), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AKeyThatWouldNotReadBackIsRefusedWhenSet()
+    {
+        var store = OpenStore();
+
+        Assert.Throws<ArgumentException>(() => store.SetInt("bad\uD800key", 1));
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public void AnInMemoryStoreKeepsValuesButSavesNothing()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt("level", 4);
+
+        Assert.False(store.Save());
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Null(store.FilePath);
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+}
