@@ -1,11 +1,11 @@
 namespace Soakline.Platform.Analytics;
 
 /// <summary>
-/// The sink game code reports to: <c>Analytics.Sink.GameStarted(level.ToString())</c>. It drops every
-/// report until the app binds the JSON-lines sink on the data folder (<c>Analytics.Use(DataFolder.Path)</c>);
+/// The sink game code reports to: <c>GameAnalytics.Sink.GameStarted(level.ToString())</c>. It drops every
+/// report until the app binds the JSON-lines sink on the data folder (<c>GameAnalytics.Use(DataFolder.Path)</c>);
 /// tests set a <see cref="RecordingAnalytics"/>.
 /// </summary>
-public static class Analytics
+public static class GameAnalytics
 {
     private static volatile IAnalytics s_sink = NullAnalytics.Instance;
 
