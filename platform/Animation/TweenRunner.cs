@@ -1,0 +1,151 @@
+using Soakline.Platform.Core;
+
+namespace Soakline.Platform.Animation;
+
+/// <summary>
+/// The tweens of one world. In the frame's tween phase it advances every running tween once by the frame
+/// time, in the order they were made, so when several drive one property the one made last writes last
+/// (see <see cref="TweenState"/> for when a tween reads its start value).
+/// Tweens made during the pass (by completion callbacks) first advance in the next frame. Finished and
+/// killed states go back to a pool per kind, so a running game makes no garbage here.
+/// </summary>
+public sealed class TweenRunner : IWorldService
+{
+    private readonly List<TweenState> tweens = new(256);
+    private readonly List<TweenState> starting = new(64);
+    private readonly Dictionary<Type, Stack<TweenState>> pools = new();
+    private World? world;
+    private bool advancing;
+
+    /// <summary>The runner of the world the facades talk to.</summary>
+    public static TweenRunner Current => World.Current.Service<TweenRunner>();
+
+    public static TweenRunner Of(World world) => world.Service<TweenRunner>();
+
+    internal static TweenRunner Of(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return transform.GameObject.World.Service<TweenRunner>();
+    }
+
+    /// <summary>Tweens running or waiting out their delay.</summary>
+    public int ActiveCount { get; private set; }
+
+    public void Attach(World world)
+    {
+        this.world = world;
+        world.Systems.Tweens.Add(Advance);
+    }
+
+    /// <summary>A state of the kind, from the pool when one is free; set its fields, then launch it.</summary>
+    public TKind Rent<TKind>() where TKind : TweenState, new()
+    {
+        if (!pools.TryGetValue(typeof(TKind), out var pool))
+        {
+            pool = new Stack<TweenState>();
+            pools[typeof(TKind)] = pool;
+        }
+        var state = pool.Count > 0 ? (TKind)pool.Pop() : new TKind();
+        state.runner = this;
+        state.pool = pool;
+        return state;
+    }
+
+    internal Tween Add(TweenState state)
+    {
+        tweens.Add(state);
+        starting.Add(state);
+        ActiveCount++;
+        return new Tween(state, state.version);
+    }
+
+    internal void Ended() => ActiveCount--;
+
+    /// <summary>The tween phase of one frame.</summary>
+    internal void Advance()
+    {
+        if (advancing) return;
+        float dt = world?.time.DeltaTime ?? 0f;
+        advancing = true;
+        try
+        {
+            // Only the tweens that were there when the pass began; the rest wait for the next frame.
+            int count = tweens.Count;
+            // New tweens read their start values before any tween writes, so tweens made together start together.
+            int startingCount = starting.Count;
+            for (int i = 0; i < startingCount; i++)
+            {
+                var state = starting[i];
+                if (state.running) state.PrepareStart(dt);
+            }
+            for (int i = 0; i < count; i++)
+            {
+                var state = tweens[i];
+                if (state.running) state.Advance(dt);
+            }
+        }
+        finally
+        {
+            advancing = false;
+            RecycleEnded();
+        }
+    }
+
+    private void RecycleEnded()
+    {
+        int waiting = 0;
+        for (int i = 0; i < starting.Count; i++)
+        {
+            var state = starting[i];
+            if (state.running && !state.HasStarted) starting[waiting++] = state;
+        }
+        starting.RemoveRange(waiting, starting.Count - waiting);
+
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var state = tweens[i];
+            if (state.running) tweens[kept++] = state;
+            else state.Recycle();
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    /// <summary>Stops every tween without completing it; returns how many were stopped.</summary>
+    public int KillAll()
+    {
+        int killed = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (!tweens[i].running) continue;
+            tweens[i].End();
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Stops the tweens registered under exactly this object, without completing them (a game
+    /// object's transform tweens are registered under its transform, not under the object).</summary>
+    public int Kill(object? target)
+    {
+        if (target == null) return 0;
+        int killed = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var state = tweens[i];
+            if (!state.running || !ReferenceEquals(state.target, target)) continue;
+            state.End();
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Whether any tween registered under this object is still running.</summary>
+    public bool IsTweening(object? target)
+    {
+        if (target == null) return false;
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsRunningWith(target)) return true;
+        return false;
+    }
+}
