@@ -114,7 +114,7 @@ public class TweenTimingTests
         private bool done;
         public float SeenInLateUpdate;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (done) return;
             done = true;
@@ -123,6 +123,6 @@ public class TweenTimingTests
             Transform.Position = new System.Numerics.Vector3(4, 0, 0);
         }
 
-        protected internal override void LateUpdate() => SeenInLateUpdate = Transform.Position.X;
+        protected override void LateUpdate() => SeenInLateUpdate = Transform.Position.X;
     }
 }
