@@ -1,3 +1,4 @@
+using System.Numerics;
 using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Rendering;
@@ -9,4 +10,7 @@ public sealed class Light : Behaviour
     public float intensity = 1f;
     /// <summary>The share of light every surface gets regardless of its facing.</summary>
     public float ambient = 0.45f;
+
+    /// <summary>The way the light travels, in world space: its object's forward.</summary>
+    public Vector3 Direction => Transform.Forward;
 }

@@ -3,6 +3,14 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Rendering;
 
+/// <summary>One point of a trail for the drawer: where it is and how far through its life it is.</summary>
+public struct TrailPoint
+{
+    public Vector3 position;
+    /// <summary>0 for a point just laid, 1 for one about to drop off.</summary>
+    public float ageFraction;
+}
+
 /// <summary>A ribbon left behind a moving object; its width follows the object's scale.</summary>
 public sealed partial class TrailRenderer : Behaviour
 {
@@ -15,4 +23,17 @@ public sealed partial class TrailRenderer : Behaviour
     public Color endColor = new(1, 1, 1, 0);
     public Material? material;
     public bool emitting = true;
+
+    /// <summary>The drawn width: <see cref="widthMultiplier"/> times the largest component of the object's world scale.</summary>
+    public float Width
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return widthMultiplier * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
+    }
+
+    /// <summary>The colour at a point <paramref name="ageFraction"/> of the way through its life.</summary>
+    public Color ColorAt(float ageFraction) => Color.Lerp(startColor, endColor, ageFraction);
 }
