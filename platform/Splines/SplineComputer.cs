@@ -46,6 +46,23 @@ public class SplineComputer : Soakline.Platform.Core.Component
         }
     }
 
+    /// <summary>The control points' positions (world up as their normal): the short form level files use.</summary>
+    public Vector3[] Positions
+    {
+        get
+        {
+            var positions = new Vector3[_points.Length];
+            for (int i = 0; i < positions.Length; i++) positions[i] = _points[i].position;
+            return positions;
+        }
+        set
+        {
+            var points = new SplinePoint[value?.Length ?? 0];
+            for (int i = 0; i < points.Length; i++) points[i] = new SplinePoint { position = value![i] };
+            Points = points;
+        }
+    }
+
     /// <summary>Whether the curve runs on from the last point back to the first (needs three points).</summary>
     public bool Closed
     {
