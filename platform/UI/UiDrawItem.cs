@@ -14,6 +14,11 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// One thing to draw on the canvas, in window pixels (y down from the top), back to front in list order.
 /// The colour already carries every enclosing canvas group's alpha.
 /// </summary>
+/// <remarks>
+/// To draw: lay the unrotated box out at <see cref="position"/> with <see cref="size"/>, then turn it by
+/// <see cref="rotation"/> about <see cref="pivot"/> (a y-down drawer that turns clockwise passes -rotation, with
+/// the pivot as its origin and <c>pivot - position</c> as the offset of that origin inside the box).
+/// </remarks>
 public struct UiDrawItem
 {
     public UiDrawKind kind;
@@ -32,4 +37,10 @@ public struct UiDrawItem
     /// <summary>Font size in window pixels.</summary>
     public float fontSize;
     public TextAnchor alignment;
+    /// <summary>The part of <see cref="texture"/> to draw, in texture pixels from its top-left.</summary>
+    public Rect sourceRect;
+    /// <summary>The element that made this item, so the drawer can keep per-element caches.</summary>
+    public Graphic? source;
+    /// <summary>Changes whenever the element's text changes: re-encode <see cref="text"/> only then.</summary>
+    public int textVersion;
 }
