@@ -1,0 +1,27 @@
+using Soakline.Platform.Core;
+
+namespace Soakline.Content.Assets;
+
+/// <summary>The interface colours the sprites are drawn in.</summary>
+public static class SpritePalette
+{
+    public static readonly Color StartGreen = Hex("34C759");
+    public static readonly Color RetryOrange = Hex("FF5A36");
+    /// <summary>The settings chips: white at 85 %.</summary>
+    public static readonly Color Chip = new(1f, 1f, 1f, 0.85f);
+    /// <summary>Icons drawn on the white chips.</summary>
+    public static readonly Color IconInk = Hex("37474F");
+    /// <summary>The soft dark used for shadows and outlines.</summary>
+    public static readonly Color Shade = Hex("1E2A33");
+
+    public static readonly Color GoldLight = Hex("FFE27A");
+    public static readonly Color Gold = Hex("FFC93C");
+    public static readonly Color GoldDeep = Hex("F2A81D");
+    public static readonly Color GoldRim = Hex("D98E12");
+    public static readonly Color GoldRimDark = Hex("B87208");
+
+    public static readonly Color HandCrease = Hex("C5CED6");
+
+    internal static Color Hex(string code) =>
+        Color.TryParseHex(code, out var c) ? c : throw new ArgumentException($"bad colour code '{code}'", nameof(code));
+}
