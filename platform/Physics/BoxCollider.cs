@@ -2,9 +2,26 @@ using System.Numerics;
 
 namespace Soakline.Platform.Physics;
 
-/// <summary>An oriented box in the object's own axes: <see cref="center"/> and <see cref="size"/> are local.</summary>
+/// <summary>An oriented box in the object's own axes: <see cref="center"/> and <see cref="size"/> are local
+/// and scale with the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 localCenter;
+    private Vector3 localSize = Vector3.One;
+
+    // Properties rather than fields so that a change reaches the trigger pass's cached world box.
+    public Vector3 center
+    {
+        get => localCenter;
+        set { localCenter = value; ShapeChanged(); }
+    }
+
+    public Vector3 size
+    {
+        get => localSize;
+        set { localSize = value; ShapeChanged(); }
+    }
+
+    internal override OrientedBox ComputeWorldBox(in Matrix4x4 localToWorld) =>
+        OrientedBox.FromLocal(localToWorld, localCenter, localSize);
 }

@@ -2,9 +2,17 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Physics;
 
-/// <summary>Marks an object whose colliders are tested against the triggers. The game moves it itself.</summary>
+/// <summary>Marks an object whose colliders (on it and its children) are tested against the triggers.
+/// The game moves it itself. A disabled body makes its colliders plain, bodiless ones.</summary>
 public sealed class Rigidbody : Component
 {
     public bool isKinematic = true;
     public bool useGravity;
+
+    internal PhysicsScene? scene;
+    internal int registration;
+
+    internal override void InvokeOnEnable() => World.Service<PhysicsScene>().AddBody(this);
+    internal override void InvokeOnDisable() => scene?.RemoveBody(this);
+    internal override void InvokeOnDestroy() => scene?.RemoveBody(this);
 }
