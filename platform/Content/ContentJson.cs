@@ -17,9 +17,10 @@ internal static class ContentJson
     {
         var span = utf8.Span;
         if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) utf8 = utf8[3..];
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(utf8, options);
+            doc = JsonDocument.Parse(utf8, options);
         }
         catch (JsonException e)
         {
@@ -34,6 +35,38 @@ internal static class ContentJson
         catch (ArgumentException e)
         {
             throw new ContentException($"malformed JSON: {e.Message}", file, null, null, e);
+        }
+        try
+        {
+            CheckTexts(doc.RootElement);
+        }
+        catch (InvalidOperationException e)
+        {
+            doc.Dispose();
+            throw new ContentException("malformed JSON: a text holds a \\u escape of half a character (an unpaired surrogate)", file, null, null, e);
+        }
+        return doc;
+    }
+
+    /// <summary>Decodes every text and key once, so a broken escape is a syntax error here and not a
+    /// surprise deep inside a load.</summary>
+    private static void CheckTexts(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = e.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray()) CheckTexts(item);
+                break;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    CheckTexts(p.Value);
+                }
+                break;
         }
     }
 

@@ -116,6 +116,8 @@ public class BrokenContentTests
             "t.json: malformed JSON at line 1*" },
         { "wrong brackets", ["t", "{ \"name\": \"T\" ]"],
             "t.json: malformed JSON at line 1, column 15: *" },
+        { "half a character", ["t", "{ \"name\": \"\\uD800\" }"],
+            "t.json: malformed JSON: a text holds a \\u escape of half a character (an unpaired surrogate)" },
         { "material with a bad colour", ["t", "{ \"shader\": \"Standard\", \"color\": 5 }"],
             "t.json: color: expected a colour \"RRGGBBAA\", found the number 5" },
         { "material with an unknown key", ["t", "{ \"shader\": \"Standard\", \"colour\": \"FFFFFFFF\" }"],
