@@ -16,8 +16,12 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, JsonDocument> parsed = new(StringComparer.Ordinal);
     private readonly List<string> addedThisLoad = new();
     private readonly List<string> templateStack = new();
+    private readonly HashSet<string> inProgress = new(StringComparer.Ordinal);
     private Dictionary<string, string>? files;
     private int loadDepth;
+
+    /// <summary>How deep loads may reach through references before the chain counts as runaway.</summary>
+    private const int MaxLoadDepth = 64;
 
     public ContentLibrary(string root, AssetRegistry? assets = null)
     {
@@ -168,6 +172,7 @@ public sealed class ContentLibrary
             {
                 foreach (var key in addedThisLoad) loaded.Remove(key);
                 templateStack.Clear();
+                inProgress.Clear();
             }
             throw;
         }
@@ -205,6 +210,17 @@ public sealed class ContentLibrary
         if (Assets.TryGet(normal, out var made)) { Remember(normal, made); return made; }
         if (!Files.ContainsKey(normal)) return null;
         var root = Parse(normal);
+        // A template is known while it loads (see below); anything else reaching itself again would never end.
+        if (inProgress.Contains(normal)) throw new ContentException("it refers to itself", FileLabel(normal));
+        if (inProgress.Count >= MaxLoadDepth)
+            throw new ContentException($"resources refer to each other more than {MaxLoadDepth} deep", FileLabel(normal));
+        inProgress.Add(normal);
+        try { return Build(normal, root); }
+        finally { inProgress.Remove(normal); }
+    }
+
+    private object Build(string normal, JsonElement root)
+    {
         switch (Sniff(root))
         {
             case FileKind.Material:

@@ -9,6 +9,12 @@ namespace Soakline.Platform.Content;
 /// tree checked once when its file loads and copied by <see cref="Instantiate()"/>. Every copy is
 /// independent, its references point inside itself, and its components wake (Awake) only once the whole
 /// tree exists, in hierarchy order.
+/// <para>The file is one object <c>{ "name", "tag", "active", "position", "rotation", "scale", "components",
+/// "children" }</c> (a scene: <c>{ "roots": [ ... ] }</c>); a component is <c>{ "type": "Wringer", "member":
+/// value, ... }</c>. An object may instead be <c>{ "template": "prefabs/Wringer", ... }</c>, a copy of another
+/// template with its own name and placement, added "components" and "children", and
+/// <c>"override": { "Child/Path": { "Type.member": value, "active": false } }</c> where "." is the copy's root
+/// and each override replaces what the nested template set. content/Resources/README.md has the full format.</para>
 /// </summary>
 public sealed class Template
 {

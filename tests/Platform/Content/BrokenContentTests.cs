@@ -126,6 +126,10 @@ public class BrokenContentTests
             "t.json: type: unknown data asset type \"Nope\"" },
         { "data asset referring to objects", ["t", "{ \"type\": \"ContentProbePuddle\", \"particleName\": \"@A\", \"material\": \"@A\" }"],
             "t.json: ContentProbePuddle.material: Material is an asset: give a resource path, not an object path" },
+        { "data asset referring to itself", ["t", "{ \"type\": \"ContentProbePuddle\", \"material\": \"t\" }"],
+            "t.json: it refers to itself" },
+        { "material textured with itself", ["t", "{ \"shader\": \"Standard\", \"texture\": \"t\" }"],
+            "t.json: it refers to itself" },
         { "build list entry refused", ["t", "{ \"scenes\": [\"scenes/Game\", \"/abs\"] }"],
             "t.json: scenes[1]: resource path \"/abs\" refused: an absolute path; resource paths are relative to the content root" },
     };
@@ -195,6 +199,18 @@ public class BrokenContentTests
     }
 
     [Fact]
+    public void AChainOfDataAssetsTooLongIsRefused()
+    {
+        using var content = new TempContent();
+        content.Write("d0", "{ \"type\": \"ContentProbePuddle\" }");
+        for (int i = 1; i <= 100; i++) content.Write($"d{i}", $"{{ \"type\": \"ContentProbePuddleChain\", \"next\": \"d{i - 1}\" }}");
+
+        var e = Assert.Throws<ContentException>(() => content.Library().Load<DataAsset>("d100"));
+        Assert.EndsWith("resources refer to each other more than 64 deep", e.Message);
+        Assert.NotNull(content.Library().Load<DataAsset>("d50"));
+    }
+
+    [Fact]
     public void AnAmbiguousComponentNameIsAnError()
     {
         using var content = new TempContent();
@@ -241,4 +257,9 @@ public sealed class ContentPicky : Behaviour
         get => level;
         set => level = value >= 1 ? value : throw new ArgumentException("a level is 1 or more");
     }
+}
+
+public sealed class ContentProbePuddleChain : DataAsset
+{
+    public DataAsset? next;
 }
