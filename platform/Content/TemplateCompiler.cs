@@ -106,12 +106,14 @@ internal sealed class TemplateCompiler : IObjectTree
         if (name != null) root.Name = name;
         site = site with { ObjectPath = PathOf(first) };
 
+        // Added components first, so an override may also reach them whatever the key order.
+        foreach (var p in props)
+            if (p.Name == "components") Components(first, p.Value, site);
         foreach (var p in props)
         {
             switch (p.Name)
             {
-                case "template": case "name": case "children": break;
-                case "components": Components(first, p.Value, site); break;
+                case "template": case "name": case "children": case "components": break;
                 case "override": Overrides(first, p.Value, site.WithField("override")); break;
                 default:
                     if (!Placement(root, p, site))
