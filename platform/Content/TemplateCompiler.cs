@@ -1,0 +1,292 @@
+using System.Text.Json;
+
+namespace Soakline.Platform.Content;
+
+/// <summary>
+/// Turns a template file into its flat plan: first the object tree (nested templates copied in, their
+/// overrides placed), then every value, now that each path a reference may name exists. Every problem
+/// stops the load with a message naming the file, the object path and the field.
+/// </summary>
+internal sealed class TemplateCompiler : IObjectTree
+{
+    private const string Root = "(root)";
+    private static readonly string[] nodeKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
+
+    private readonly ContentLibrary library;
+    private readonly string file;
+    private readonly List<NodePlan> nodes = new();
+    private readonly List<Action> values = new();
+
+    private TemplateCompiler(ContentLibrary library, string path)
+    {
+        this.library = library;
+        file = ContentLibrary.FileLabel(path);
+    }
+
+    public static NodePlan[] Compile(ContentLibrary library, string path, JsonElement root)
+    {
+        var compiler = new TemplateCompiler(library, path);
+        compiler.Tree(root, path);
+        foreach (var value in compiler.values) value();
+        return compiler.nodes.ToArray();
+    }
+
+    private void Tree(JsonElement root, string path)
+    {
+        var site = new Site(file, null, null);
+        if (root.ValueKind != JsonValueKind.Object) throw site.Fail($"a template is a JSON object, found {ContentJson.Describe(root)}");
+        var props = ContentJson.Properties(root, r => site.Fail(r));
+        if (props.Exists(p => p.Name == "roots"))
+        {
+            if (props.Count != 1) throw site.Fail("a scene file holds only \"roots\": the list of its root objects");
+            var roots = props[0].Value;
+            if (roots.ValueKind != JsonValueKind.Array) throw site.WithField("roots").Fail($"expected an array of objects, found {ContentJson.Describe(roots)}");
+            nodes.Add(new NodePlan { Virtual = true, Name = ResourcePath.FileName(path) });
+            int i = 0;
+            foreach (var item in roots.EnumerateArray()) Node(item, 0, site.WithField($"roots[{i++}]"));
+        }
+        else Node(root, -1, site);
+    }
+
+    // ---- structure ----
+
+    private void Node(JsonElement e, int parent, Site from)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw from.Fail($"an object is a JSON object, found {ContentJson.Describe(e)}");
+        var props = ContentJson.Properties(e, r => from.Fail(r));
+        string? name = null;
+        foreach (var p in props)
+            if (p.Name == "name") name = Name(p.Value, from.WithField(from.Field == null ? "name" : from.Field + ".name"));
+
+        int templateAt = props.FindIndex(p => p.Name == "template");
+        if (templateAt >= 0)
+        {
+            // Until the template is read, an unnamed instance goes by its template's file name.
+            var provisional = name ?? (props[templateAt].Value.ValueKind == JsonValueKind.String ? ResourcePath.FileName(props[templateAt].Value.GetString()!) : "GameObject");
+            Nested(props, props[templateAt].Value, parent, name, new Site(file, ChildPath(parent, provisional), null));
+            return;
+        }
+        var site = new Site(file, ChildPath(parent, name ?? "GameObject"), null);
+
+        int index = Add(new NodePlan { Name = name ?? "GameObject" }, parent, site);
+        foreach (var p in props)
+        {
+            switch (p.Name)
+            {
+                case "name": break;
+                case "components": Components(index, p.Value, site); break;
+                case "children": break;
+                default:
+                    if (!Placement(nodes[index], p, site))
+                        throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" ({string.Join(", ", nodeKeys)}, or template)");
+                    break;
+            }
+        }
+        foreach (var p in props)
+            if (p.Name == "children") Children(index, p.Value, site);
+    }
+
+    /// <summary>An instance of another template: a copy of its plan with this file's placement, additions and overrides.</summary>
+    private void Nested(List<JsonProperty> props, JsonElement templateValue, int parent, string? name, Site site)
+    {
+        var at = site.WithField("template");
+        if (templateValue.ValueKind != JsonValueKind.String) throw at.Fail($"expected a template's resource path, found {ContentJson.Describe(templateValue)}");
+        string path;
+        try { path = ResourcePath.Normalize(templateValue.GetString()); }
+        catch (ContentException e) { throw at.Fail(e.Reason); }
+        var plan = library.NestedTemplate(path, at);
+        if (plan[0].Virtual) throw at.Fail($"\"{path}\" is a scene and cannot be nested");
+        if (nodes.Count + plan.Length > ContentLimits.MaxObjects) throw at.Fail($"the template grows past {ContentLimits.MaxObjects} objects");
+
+        int first = nodes.Count;
+        for (int i = 0; i < plan.Length; i++)
+            nodes.Add(plan[i].Shifted(first, i == 0 ? parent : plan[i].Parent + first));
+        if (parent >= 0) nodes[parent].Children.Add(first);
+        var root = nodes[first];
+        if (name != null) root.Name = name;
+        site = site with { ObjectPath = PathOf(first) };
+
+        // Added components first, so an override may also reach them whatever the key order.
+        foreach (var p in props)
+            if (p.Name == "components") Components(first, p.Value, site);
+        foreach (var p in props)
+        {
+            switch (p.Name)
+            {
+                case "template": case "name": case "children": case "components": break;
+                case "override": Overrides(first, p.Value, site.WithField("override")); break;
+                default:
+                    if (!Placement(root, p, site))
+                        throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" (template, name, tag, active, position, rotation, scale, override, components, children)");
+                    break;
+            }
+        }
+        foreach (var p in props)
+            if (p.Name == "children") Children(first, p.Value, site);
+    }
+
+    private int Add(NodePlan node, int parent, Site site)
+    {
+        if (nodes.Count >= ContentLimits.MaxObjects) throw site.Fail($"the template grows past {ContentLimits.MaxObjects} objects");
+        node.Parent = parent;
+        nodes.Add(node);
+        int index = nodes.Count - 1;
+        if (parent >= 0) nodes[parent].Children.Add(index);
+        return index;
+    }
+
+    private void Children(int index, JsonElement list, Site site)
+    {
+        if (list.ValueKind != JsonValueKind.Array) throw site.WithField("children").Fail($"expected an array of objects, found {ContentJson.Describe(list)}");
+        int i = 0;
+        foreach (var child in list.EnumerateArray()) Node(child, index, site.WithField($"children[{i++}]"));
+    }
+
+    private void Components(int index, JsonElement list, Site site)
+    {
+        if (list.ValueKind != JsonValueKind.Array) throw site.WithField("components").Fail($"expected an array of components, found {ContentJson.Describe(list)}");
+        int i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var at = site.WithField($"components[{i++}]");
+            if (item.ValueKind != JsonValueKind.Object) throw at.Fail($"a component is an object {{ \"type\": \"Name\", ... }}, found {ContentJson.Describe(item)}");
+            var props = ContentJson.Properties(item, r => at.Fail(r));
+            int typeAt = props.FindIndex(p => p.Name == "type");
+            if (typeAt < 0) throw at.Fail("a component needs a \"type\"");
+            var typeProp = props[typeAt];
+            if (typeProp.Value.ValueKind != JsonValueKind.String) throw at.Fail($"the component type is a class name, found {ContentJson.Describe(typeProp.Value)}");
+            Type type;
+            try { type = ContentTypes.FindComponent(typeProp.Value.GetString()!); }
+            catch (ContentException e) { throw at.Fail(e.Reason); }
+
+            var plan = new ComponentPlan(type, site.WithField(type.Name));
+            nodes[index].Components.Add(plan);
+            foreach (var p in props)
+            {
+                if (p.Name == "type") continue;
+                var member = p;
+                values.Add(() => plan.Put(new ValueCompiler(library, this, index).Member(type, type.Name, member.Name, member.Value, site), 0));
+            }
+        }
+    }
+
+    /// <summary>Overrides of a nested template: { "Child/Path": { "Type.member": value, "active": false } };
+    /// "." (or "") is the instance's own root.</summary>
+    private void Overrides(int first, JsonElement overrides, Site at)
+    {
+        if (overrides.ValueKind != JsonValueKind.Object) throw at.Fail($"expected an object of \"Child/Path\": {{ \"Type.member\": value }}, found {ContentJson.Describe(overrides)}");
+        foreach (var entry in ContentJson.Properties(overrides, r => at.Fail(r)))
+        {
+            int target = Walk(first, first, entry.Name, at.WithField($"override \"{ContentJson.Shorten(entry.Name)}\""));
+            var site = new Site(file, PathOf(target), null);
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw site.Fail($"expected an object of overrides, found {ContentJson.Describe(entry.Value)}");
+            foreach (var p in ContentJson.Properties(entry.Value, r => site.Fail(r)))
+            {
+                if (Placement(nodes[target], p, site)) continue;
+                int dot = p.Name.IndexOf('.');
+                if (dot <= 0 || dot == p.Name.Length - 1)
+                    throw site.Fail($"unknown override \"{ContentJson.Shorten(p.Name)}\": give \"Type.member\", or tag, active, position, rotation, scale");
+                var typeName = p.Name[..dot];
+                var member = p.Name[(dot + 1)..];
+                var plan = nodes[target].Components.Find(c => c.Type.Name == typeName)
+                    ?? throw site.WithField(ContentJson.Shorten(p.Name)).Fail($"no {ContentJson.Shorten(typeName)} on this object to override");
+                var value = p.Value;
+                values.Add(() => plan.Put(new ValueCompiler(library, this, target).Member(plan.Type, typeName, member, value, site), 0));
+            }
+        }
+    }
+
+    /// <summary>Sets tag, active, position, rotation or scale; false for any other key.</summary>
+    private static bool Placement(NodePlan node, JsonProperty p, Site site)
+    {
+        var at = site.WithField(p.Name);
+        var v = p.Value;
+        switch (p.Name)
+        {
+            case "tag":
+                if (v.ValueKind != JsonValueKind.String) throw at.Fail($"expected a tag name, found {ContentJson.Describe(v)}");
+                node.Tag = string.IsNullOrEmpty(v.GetString()) ? "Untagged" : v.GetString()!;
+                return true;
+            case "active":
+                if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw at.Fail($"expected true or false, found {ContentJson.Describe(v)}");
+                node.Active = v.GetBoolean();
+                return true;
+            case "position":
+                node.Position = ValueCompiler.Vector3(v, at);
+                return true;
+            case "rotation":
+                node.Rotation = ValueCompiler.Rotation(v, at);
+                return true;
+            case "scale":
+                if (v.ValueKind == JsonValueKind.Number)
+                {
+                    if (!v.TryGetSingle(out var s) || !float.IsFinite(s)) throw at.Fail($"expected a number, found {ContentJson.Describe(v)}");
+                    node.Scale = new System.Numerics.Vector3(s);
+                }
+                else node.Scale = ValueCompiler.Vector3(v, at);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string Name(JsonElement v, Site at)
+    {
+        if (v.ValueKind != JsonValueKind.String) throw at.Fail($"expected a name, found {ContentJson.Describe(v)}");
+        var name = v.GetString()!;
+        if (name.Length == 0 || name == "." || name == ".." || name.Contains('/'))
+            throw at.Fail($"\"{ContentJson.Shorten(name)}\" cannot be an object's name (it must be non-empty, without '/', and not \".\" or \"..\")");
+        return name;
+    }
+
+    // ---- paths ----
+
+    private string ChildPath(int parent, string name)
+    {
+        if (parent < 0) return Root;
+        var parentPath = PathOf(parent);
+        return parentPath == Root || parentPath.Length == 0 ? name : parentPath + "/" + name;
+    }
+
+    /// <summary>The object's path from the file's root, for messages.</summary>
+    private string PathOf(int node)
+    {
+        var parts = new List<string>();
+        for (int n = node; n > 0; n = nodes[n].Parent) parts.Add(nodes[n].Name);
+        if (parts.Count == 0) return nodes[0].Virtual ? "" : Root;
+        parts.Reverse();
+        return string.Join('/', parts);
+    }
+
+    public int Resolve(string path, int holder, Site site)
+    {
+        bool relative = path == "." || path == ".." || path.StartsWith("./", StringComparison.Ordinal) || path.StartsWith("../", StringComparison.Ordinal);
+        int node = Walk(relative ? holder : 0, 0, path, site);
+        if (nodes[node].Virtual) throw site.Fail("\"@\" names the scene itself, which is not an object");
+        return node;
+    }
+
+    /// <summary>Follows child names from <paramref name="start"/>, never above <paramref name="floor"/>.</summary>
+    private int Walk(int start, int floor, string path, Site site)
+    {
+        int current = start;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0 || part == ".") continue;
+            if (part == "..")
+            {
+                if (current == floor) throw site.Fail($"\"{ContentJson.Shorten(path)}\" climbs out of the template");
+                current = nodes[current].Parent;
+                continue;
+            }
+            int next = -1;
+            foreach (var child in nodes[current].Children)
+                if (nodes[child].Name == part) { next = child; break; }
+            if (next < 0) throw site.Fail($"no object at \"{ContentJson.Shorten(path)}\"");
+            current = next;
+        }
+        return current;
+    }
+
+    public IReadOnlyList<Type> ComponentTypesOf(int node) => nodes[node].Components.ConvertAll(c => c.Type);
+}

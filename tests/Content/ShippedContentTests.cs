@@ -1,0 +1,37 @@
+using Soakline.Content.Assets;
+using Soakline.Platform.Content;
+using Soakline.Platform.Rendering;
+
+namespace Soakline.Tests.Content;
+
+public class ShippedContentTests
+{
+    [Fact]
+    public void TheShippedResourcesHaveNoProblems()
+    {
+        AssetCatalog.RegisterAll();
+        var output = new StringWriter();
+
+        int code = ContentValidator.Run([], output);
+
+        Assert.True(code == 0, output.ToString());
+    }
+
+    [Theory]
+    [InlineData("Red", "E53935FF", false)]
+    [InlineData("Purple", "8E24AAFF", false)]
+    [InlineData("Green", "43A047FF", false)]
+    [InlineData("Water", "7FD3FF99", true)]
+    public void TheLiquidMaterialsShipBesideTheGame(string name, string color, bool transparent)
+    {
+        var material = Resources.Load<Material>("materials/" + name)!;
+
+        Assert.Equal(name, material.Name);
+        Assert.Equal(color, material.Color.ToHex());
+        Assert.Equal(transparent, material.Transparent);
+    }
+
+    [Fact]
+    public void TheResourcesAreFoundFromTheExecutableNotTheWorkingDirectory() =>
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Resources"), Resources.Library.Root);
+}
