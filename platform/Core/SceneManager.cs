@@ -19,6 +19,9 @@ public sealed class SceneManagerState
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<int>? Loaded;
 
+    /// <summary>Runs after a scene's objects are made and before any of them wakes: the place to preset fields.</summary>
+    public event Action<int>? Built;
+
     public void Add(SceneEntry entry) => buildList.Add(entry);
     public void Add(string name, Action<World> build) => buildList.Add(new SceneEntry(name, build));
     public void Clear() => buildList.Clear();
@@ -56,7 +59,12 @@ public sealed class SceneManagerState
     {
         world.DestroySceneObjects();
         ActiveIndex = index;
-        world.Build(() => { buildList[index].Build(world); return 0; });
+        world.Build(() =>
+        {
+            buildList[index].Build(world);
+            Built?.Invoke(index);
+            return 0;
+        });
         Loaded?.Invoke(index);
     }
 }

@@ -1,0 +1,57 @@
+using Soakline.Platform.Core;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// Holds the level being played and the money for the whole run, and is the only one that changes them.
+/// Survives scene reloads; a newcomer in a reloaded scene removes itself.
+/// </summary>
+[RunOrder(-900)]
+public class GameManager : Behaviour
+{
+    /// <summary>The level being played, from 1; -1 takes the saved level.</summary>
+    public int level = -1;
+    public int money;
+
+    public static GameManager? instance;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance.IsAlive)
+        {
+            GameObject.DestroyImmediate(this);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        GetDependencies();
+    }
+
+    /// <summary>On a phone the saved level always wins; elsewhere a preset other than -1 is played.</summary>
+    public void GetDependencies()
+    {
+        var data = DataManager.instance;
+        if (data == null) return;
+        if (Application.IsMobile || level == -1) level = data.level;
+        money = data.money;
+    }
+
+    public void AddMoney(int amount)
+    {
+        money += amount;
+        DataManager.instance?.SetMoney(money);
+    }
+
+    public void LevelUp()
+    {
+        level += 1;
+        DataManager.instance?.SetLevel(level);
+    }
+
+    /// <summary>Loads the active scene again: the next level after a win, the same one after a loss.</summary>
+    public void RestartScene() => SceneManager.LoadScene(SceneManager.ActiveSceneIndex);
+
+    public void OpenScene(int sceneIndex) => SceneManager.LoadScene(sceneIndex);
+
+    public void OpenScene(string sceneName) => SceneManager.LoadScene(sceneName);
+}

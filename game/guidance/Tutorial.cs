@@ -1,0 +1,59 @@
+using System.Numerics;
+using Soakline.Platform.Animation;
+using Soakline.Platform.Core;
+using Soakline.Platform.Storage;
+using Soakline.Platform.UI;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// The swipe tutorial: a breathing instruction and a hand sweeping sideways on the tutorial panel.
+/// The main form closes itself after 4 s; the left and right forms stay until closed.
+/// </summary>
+[RunOrder(-100)]
+public class Tutorial : Behaviour
+{
+    public RectTransform? textRect;
+    public RectTransform? handRect;
+    private Text? instructionText;
+
+    protected override void Awake() => instructionText = textRect?.GetComponent<Text>();
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt("tutorial", 0) == 0) SwipeTutorial();
+    }
+
+    public void SwipeTutorial()
+    {
+        Show("SWIPE SIDEWAYS TO MOVE", -400f, 400f);
+        Transform.TweenPosition(Vector3.Zero, 4f).OnComplete(CloseTutorial);
+    }
+
+    public void SwipeLeft() => Show("SWIPE LEFT", 400f, -400f);
+
+    public void SwipeRight() => Show("SWIPE RIGHT", -400f, 400f);
+
+    public void CloseTutorial()
+    {
+        KillLoops();
+        UIManager.instance?.tutorialPanel?.ActiveSmooth(false, 0.5f);
+    }
+
+    private void Show(string instruction, float handFrom, float handTo)
+    {
+        KillLoops();
+        if (instructionText != null) instructionText.text = instruction;
+        if (textRect != null) textRect.anchoredPosition = new Vector2(0f, 750f);
+        if (handRect != null) handRect.anchoredPosition = new Vector2(handFrom, 0f);
+        UIManager.instance?.tutorialPanel?.ActiveSmooth(true, 0.5f);
+        handRect?.TweenAnchorPosX(handTo, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        textRect?.TweenScale(0.9f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void KillLoops()
+    {
+        if (handRect != null) Tweens.Kill(handRect);
+        if (textRect != null) Tweens.Kill(textRect);
+    }
+}

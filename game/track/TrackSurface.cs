@@ -1,0 +1,119 @@
+using System.Numerics;
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
+using Soakline.Platform.Splines;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// Lays the drawn track along the level's spline when the level is made: a flat top, a raised kerb on each
+/// side and a faint centre line, one material slot each (top, kerbs, centre line).
+/// </summary>
+public class TrackSurface : Behaviour
+{
+    public SplineComputer? spline;
+    /// <summary>Width of the flat top; the sponge steers within about ±2.3 of the centre.</summary>
+    public float width = 5.5f;
+    public float kerbWidth = 0.35f;
+    public float kerbHeight = 0.12f;
+    public float lineWidth = 0.08f;
+    /// <summary>Distance between cross-sections along the track.</summary>
+    public float step = 0.5f;
+
+    protected override void Awake()
+    {
+        spline ??= GetComponent<SplineComputer>();
+        var renderer = GetComponent<MeshRenderer>();
+        if (spline == null || renderer == null) return;
+        renderer.mesh = Build(spline);
+    }
+
+    /// <summary>The track mesh in world coordinates of the spline (the object is expected at the origin).</summary>
+    public Mesh Build(SplineComputer track)
+    {
+        double length = track.Length;
+        int sections = Math.Max(2, (int)Math.Ceiling(length / Math.Max(0.05f, step)) + 1);
+        var samples = new SplineSample[sections];
+        for (int i = 0; i < sections; i++) samples[i] = track.Evaluate((double)i / (sections - 1));
+
+        var builder = new StripBuilder(3);
+        float half = width / 2f;
+        float lineHalf = lineWidth / 2f;
+        // Across the track, left to right: the top, the two kerbs and the centre line (a hair above the top).
+        builder.Strip(0, samples, -half, half, 0f, 0f);
+        builder.Strip(1, samples, -half - kerbWidth, -half, kerbHeight, kerbHeight);
+        builder.Strip(1, samples, half, half + kerbWidth, kerbHeight, kerbHeight);
+        builder.Wall(1, samples, -half, 0f, kerbHeight, facingRight: true);
+        builder.Wall(1, samples, half, 0f, kerbHeight, facingRight: false);
+        builder.Wall(1, samples, -half - kerbWidth, -0.3f, kerbHeight, facingRight: false);
+        builder.Wall(1, samples, half + kerbWidth, -0.3f, kerbHeight, facingRight: true);
+        builder.Strip(2, samples, -lineHalf, lineHalf, 0.005f, 0.005f);
+        return builder.ToMesh("Track");
+    }
+
+    /// <summary>Collects quads laid along the samples into one mesh with a sub-mesh per slot.</summary>
+    private sealed class StripBuilder(int slots)
+    {
+        private readonly List<Vector3> vertices = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Vector2> uvs = new();
+        private readonly List<int>[] indices = Enumerable.Range(0, slots).Select(_ => new List<int>()).ToArray();
+
+        /// <summary>A flat band from <paramref name="left"/> to <paramref name="right"/> across the track, facing up.</summary>
+        public void Strip(int slot, SplineSample[] samples, float left, float right, float heightLeft, float heightRight)
+        {
+            int first = vertices.Count;
+            float along = 0f;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                var s = samples[i];
+                if (i > 0) along += Vector3.Distance(samples[i - 1].position, s.position);
+                vertices.Add(s.position + s.Right * left + s.Up * heightLeft);
+                vertices.Add(s.position + s.Right * right + s.Up * heightRight);
+                normals.Add(s.Up);
+                normals.Add(s.Up);
+                uvs.Add(new Vector2(0f, along));
+                uvs.Add(new Vector2(1f, along));
+            }
+            AddQuads(slot, first, samples.Length, flip: false);
+        }
+
+        /// <summary>A vertical band at <paramref name="across"/> from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
+        public void Wall(int slot, SplineSample[] samples, float across, float bottom, float top, bool facingRight)
+        {
+            int first = vertices.Count;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                var s = samples[i];
+                var normal = facingRight ? s.Right : -s.Right;
+                vertices.Add(s.position + s.Right * across + s.Up * (facingRight ? top : bottom));
+                vertices.Add(s.position + s.Right * across + s.Up * (facingRight ? bottom : top));
+                normals.Add(normal);
+                normals.Add(normal);
+                uvs.Add(Vector2.Zero);
+                uvs.Add(Vector2.One);
+            }
+            AddQuads(slot, first, samples.Length, flip: false);
+        }
+
+        // Each pair of cross-sections makes two triangles, wound clockwise seen from the side the normal faces
+        // in the world's left-handed axes.
+        private void AddQuads(int slot, int first, int sections, bool flip)
+        {
+            var list = indices[slot];
+            for (int i = 0; i + 1 < sections; i++)
+            {
+                int a = first + 2 * i, b = a + 1, c = a + 2, d = a + 3;
+                if (!flip) list.AddRange([a, c, b, b, c, d]);
+                else list.AddRange([a, b, c, b, d, c]);
+            }
+        }
+
+        public Mesh ToMesh(string name)
+        {
+            var mesh = new Mesh { Name = name, Vertices = vertices.ToArray(), Normals = normals.ToArray(), Uvs = uvs.ToArray() };
+            foreach (var list in indices) mesh.SubMeshes.Add(list.ToArray());
+            return mesh;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Soakline.Game;
+using Soakline.Platform.UI;
+
+namespace Soakline.Tests.Game.Guidance;
+
+[Collection("Host")]
+public class TutorialTests
+{
+    private static string Instruction(GameRun run) => run.Find<Text>("Canvas/TutorialPanel/Instruction").text;
+
+    [Fact]
+    public void WithoutAMarkerTheTutorialPlaysAtStartAndClosesAfterFourSeconds()
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = 3 });
+        Assert.Equal("SWIPE SIDEWAYS TO MOVE", Instruction(run));
+        Assert.True(Soakline.Platform.Animation.Tweens.IsTweening(run.Find<RectTransform>("Canvas/TutorialPanel/Hand")));
+        run.Run(4.6f);
+        Assert.False(run.Object("Canvas/TutorialPanel").ActiveSelf);
+        Assert.False(Soakline.Platform.Animation.Tweens.IsTweening(run.Find<RectTransform>("Canvas/TutorialPanel/Hand")));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheStartButtonPlaysTheTutorialOnLevelOneOnly(int level, bool plays)
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = level, ["tutorial"] = 1 });
+        Assert.False(Soakline.Platform.Animation.Tweens.IsTweening(run.Find<RectTransform>("Canvas/TutorialPanel/Hand")));
+        run.Click("Canvas/MainPanel/StartButton");
+        run.Run(0.6f);
+        Assert.Equal(plays, run.Object("Canvas/TutorialPanel").ActiveSelf);
+        if (!plays) return;
+        Assert.Equal("SWIPE SIDEWAYS TO MOVE", Instruction(run));
+        Assert.Equal(1f, run.Find<CanvasGroup>("Canvas/TutorialPanel").alpha, 2);
+        var hand = run.Find<RectTransform>("Canvas/TutorialPanel/Hand");
+        float x = hand.anchoredPosition.X;
+        run.Run(0.25f);
+        Assert.True(hand.anchoredPosition.X > x || hand.anchoredPosition.X < -390f); // sweeping right, or jumped back
+    }
+
+    [Fact]
+    public void SwipeLeftAfterTheMainFormChangesTheTextAndTheEarlierTimerStillCloses()
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = 1, ["tutorial"] = 1 });
+        var tutorial = LevelManager.instance!.tutor!;
+        tutorial.SwipeTutorial();
+        run.Run(1f);
+        tutorial.SwipeLeft();
+        Assert.Equal("SWIPE LEFT", Instruction(run));
+        Assert.Equal(400f, run.Find<RectTransform>("Canvas/TutorialPanel/Hand").anchoredPosition.X);
+        run.Run(3.6f);
+        Assert.False(run.Object("Canvas/TutorialPanel").ActiveSelf);
+    }
+}
