@@ -165,10 +165,10 @@ public sealed class GameObject
     }
 
     /// <summary>The first active object with this name, in hierarchy order.</summary>
-    public static GameObject? Find(string name) => World.Current.Find(o => o.Name == name);
+    public static GameObject? Find(string name) => World.Current.Find(name, byTag: false);
 
     /// <summary>The first active object with this tag, in hierarchy order.</summary>
-    public static GameObject? FindWithTag(string tag) => World.Current.Find(o => o.tag == tag);
+    public static GameObject? FindWithTag(string tag) => World.Current.Find(tag, byTag: true);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAll(o => o.tag == tag);
 

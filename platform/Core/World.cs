@@ -263,24 +263,27 @@ public sealed class World
 
     // ---- finding ----
 
-    internal GameObject? Find(Func<GameObject, bool> match)
+    /// <summary>The first active object with the name (or tag), in hierarchy order; allocates nothing, so
+    /// components may look things up every frame.</summary>
+    internal GameObject? Find(string key, bool byTag)
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindIn(roots[i], match);
+            var found = FindIn(roots[i], key, byTag);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static GameObject? FindIn(Transform t, Func<GameObject, bool> match)
+    private static GameObject? FindIn(Transform t, string key, bool byTag)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf) return null;
-        if (match(obj)) return obj;
-        for (int i = 0; i < t.ChildCount; i++)
+        if ((byTag ? obj.Tag : obj.Name) == key) return obj;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn(t.GetChild(i), match);
+            var found = FindIn(children[i], key, byTag);
             if (found != null) return found;
         }
         return null;
