@@ -24,14 +24,7 @@ public class DataManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance.IsAlive)
-        {
-            GameObject.DestroyImmediate(this);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-        GetDatas();
+        if (Singletons.ClaimPersistent(ref instance, this)) GetDatas();
     }
 
     /// <summary>Reads the four values; a switch is on only when its stored value is exactly 1.</summary>

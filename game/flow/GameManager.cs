@@ -17,14 +17,7 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance.IsAlive)
-        {
-            GameObject.DestroyImmediate(this);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-        GetDependencies();
+        if (Singletons.ClaimPersistent(ref instance, this)) GetDependencies();
     }
 
     /// <summary>On a phone the saved level always wins; elsewhere a preset other than -1 is played.</summary>

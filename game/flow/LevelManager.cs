@@ -24,7 +24,7 @@ public class LevelManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null || !instance.IsAlive) instance = this;
+        Singletons.ClaimScene(ref instance, this);
     }
 
     protected override void Start()

@@ -23,7 +23,7 @@ public class CameraManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null || !instance.IsAlive) instance = this;
+        Singletons.ClaimScene(ref instance, this);
         cam = GetComponent<Camera>();
     }
 

@@ -21,7 +21,7 @@ public class InputManager : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected override void Awake()
     {
-        if (instance == null || !instance.IsAlive) instance = this;
+        Singletons.ClaimScene(ref instance, this);
     }
 
     protected override void Start()

@@ -16,14 +16,7 @@ public class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance.IsAlive)
-        {
-            GameObject.DestroyImmediate(this);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-        Construct();
+        if (Singletons.ClaimPersistent(ref instance, this)) Construct();
     }
 
     public void Construct()

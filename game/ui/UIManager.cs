@@ -14,7 +14,7 @@ public class UIManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null || !instance.IsAlive) instance = this;
+        Singletons.ClaimScene(ref instance, this);
     }
 
     protected override void Start()
