@@ -1,0 +1,57 @@
+using System.Numerics;
+using Soakline.Game;
+using Soakline.Platform.Core;
+using Soakline.Platform.Hosting;
+using Soakline.Platform.Rendering;
+
+namespace Soakline.Tests.Game.Guidance;
+
+[Collection("Host")]
+public class FollowCameraTests
+{
+    private static (GameHost host, CameraManager camera, Transform follower) Scene(bool withFollower = true)
+    {
+        GameRun.ForgetSingletons();
+        var host = new GameHost();
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<CameraManager>();
+        camera.offset = new Vector3(0, 3, -6);
+        var follower = new GameObject(withFollower ? "CamFollower" : "Elsewhere").Transform;
+        return (host, camera, follower);
+    }
+
+    [Fact]
+    public void ALongFrameLandsBehindAndAboveLookingAheadAndIgnoresSidewaysOffsets()
+    {
+        var (host, camera, follower) = Scene();
+        using var _ = host;
+        follower.Position = new Vector3(2.5f, 0, 40);
+        camera.offset = new Vector3(7, 3, -6); // x has no effect
+        host.Step(0.5f);
+        var at = camera.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(0, 3, 35), at) < 1e-3f, $"{at}");
+        var towardsLook = Vector3.Normalize(new Vector3(0, 0, 45) - at);
+        Assert.True(Vector3.Dot(towardsLook, camera.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
+    public void AShortFrameMovesAFractionOfTheWay()
+    {
+        var (host, camera, follower) = Scene();
+        using var _ = host;
+        follower.Position = new Vector3(0, 0, 10);
+        host.Step(0.1f); // factor 0.2 of the way from the origin to (0, 3, 5)
+        Assert.True(Vector3.Distance(new Vector3(0, 0.6f, 1f), camera.Transform.Position) < 1e-3f, $"{camera.Transform.Position}");
+    }
+
+    [Fact]
+    public void WithoutTheFollowerTheCameraStays()
+    {
+        var (host, camera, _) = Scene(withFollower: false);
+        using var __ = host;
+        camera.Transform.Position = new Vector3(1, 2, 3);
+        host.RunFrames(10);
+        Assert.Equal(new Vector3(1, 2, 3), camera.Transform.Position);
+    }
+}
