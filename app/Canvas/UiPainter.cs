@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Soakline.App.Rendering;
+using Soakline.Platform.UI;
+
+namespace Soakline.App.Canvas;
+
+/// <summary>Draws canvas items in list order: rounded rectangles, sprites and text, each turned about its pivot.</summary>
+public sealed unsafe class UiPainter : IDisposable
+{
+    private readonly FontSet fonts = new();
+    private readonly TextCache texts;
+    private readonly TextureCache textures;
+
+    public UiPainter(TextureCache textures)
+    {
+        this.textures = textures;
+        texts = new TextCache(fonts);
+    }
+
+    public string? FontPath => fonts.Path;
+    public int CachedTexts => texts.Count;
+
+    public void Draw(List<UiDrawItem> items)
+    {
+        for (int i = 0; i < items.Count; i++) Draw(items[i]);
+    }
+
+    public void Draw(in UiDrawItem item)
+    {
+        if (item.color.a <= 0f) return;
+        bool turned = item.rotation != 0f;
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(item.pivot.X, item.pivot.Y, 0f);
+            // Counter-clockwise on screen is a negative turn in y-down window pixels.
+            Rlgl.Rotatef(-item.rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-item.pivot.X, -item.pivot.Y, 0f);
+        }
+        switch (item.kind)
+        {
+            case UiDrawKind.Rect: DrawRect(item); break;
+            case UiDrawKind.Sprite: DrawSprite(item); break;
+            case UiDrawKind.Text: DrawText(item, snap: !turned); break;
+        }
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    private static void DrawRect(in UiDrawItem item)
+    {
+        var rect = new Rectangle(item.position.X, item.position.Y, item.size.X, item.size.Y);
+        var color = ColorConvert.ToRaylib(item.color);
+        float shortest = MathF.Min(item.size.X, item.size.Y);
+        if (item.cornerRadius > 0f && shortest > 0f)
+        {
+            float roundness = MathF.Min(1f, 2f * item.cornerRadius / shortest);
+            int segments = Math.Clamp((int)(item.cornerRadius / 3f), 4, 16);
+            Raylib.DrawRectangleRounded(rect, roundness, segments, color);
+        }
+        else Raylib.DrawRectangleRec(rect, color);
+    }
+
+    private void DrawSprite(in UiDrawItem item)
+    {
+        if (item.texture == null) { DrawRect(item); return; }
+        var texture = textures.Get(item.texture);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(item.position.X, item.position.Y, item.size.X, item.size.Y), Vector2.Zero, 0f, ColorConvert.ToRaylib(item.color));
+    }
+
+    private void DrawText(in UiDrawItem item, bool snap)
+    {
+        if (string.IsNullOrEmpty(item.text) || !(item.fontSize > 0f)) return;
+        var entry = texts.Get(item.text);
+        int f = fonts.Pick(item.fontSize);
+        var font = fonts[f];
+        float spacing = fonts.Spacing(item.fontSize);
+        var color = ColorConvert.ToRaylib(item.color);
+        var lines = entry.Lines;
+        float y = TextLayout.BlockTop(item.alignment, item.position, item.size, lines.Length, item.fontSize);
+        fixed (int* codepoints = entry.Codepoints)
+        {
+            for (int l = 0; l < lines.Length; l++)
+            {
+                var (start, length) = lines[l];
+                if (length > 0)
+                {
+                    float width = entry.WidthPerPixel[f][l] * item.fontSize + spacing * (length - 1);
+                    float x = TextLayout.LineLeft(item.alignment, item.position, item.size, width);
+                    var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+                    Raylib.DrawTextCodepoints(font, codepoints + start, length, at, item.fontSize, spacing, color);
+                }
+                y += TextLayout.LineHeight(item.fontSize);
+            }
+        }
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,44 @@
+namespace Soakline.App.Cli;
+
+/// <summary>A window size in pixels, written WxH on the command line.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public static readonly WindowSize Default = new(540, 960);
+
+    public static bool TryParse(string? text, out WindowSize size)
+    {
+        size = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) return false;
+        size = new WindowSize(w, h);
+        return true;
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>Everything a play run was asked for on the command line (some options are kept for later use).</summary>
+public sealed record AppOptions
+{
+    /// <summary>The level to preset in the game manager (null: the saved one).</summary>
+    public int? Level { get; init; }
+    public string? DataDir { get; init; }
+    public WindowSize Window { get; init; } = WindowSize.Default;
+    public bool Fullscreen { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Game seconds to run before quitting (needed headless; optional with a window).</summary>
+    public float? Seconds { get; init; }
+    public bool Autoplay { get; init; }
+    public string? RecordFile { get; init; }
+    public string? ReplayFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    /// <summary>Game seconds after which the screenshot is taken.</summary>
+    public float ScreenshotAt { get; init; } = 1f;
+    /// <summary>The scene of the build list to load (null: the first).</summary>
+    public string? Scene { get; init; }
+}

@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace Soakline.App.Cli;
+
+/// <summary>The soakline command line: play options on the root command, and the validate and stats commands.</summary>
+public static class CommandLine
+{
+    /// <summary>What each command runs; each returns the process exit code.</summary>
+    public sealed record Handlers(Func<AppOptions, int> Play, Func<IReadOnlyList<string>, int> Validate, Func<int> Stats);
+
+    public static RootCommand Build(Handlers handlers)
+    {
+        var level = new Option<int?>("--level")
+        {
+            Description = "Play this level (presets the game manager's level)",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--level", min: 1),
+        };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, analytics and screenshots", HelpName = "DIR" };
+        var window = new Option<WindowSize>("--window")
+        {
+            Description = "Window size in pixels",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => WindowSize.Default,
+            CustomParser = ParseWindow,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the game's random numbers for a repeatable run",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--seed", min: int.MinValue),
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --seconds)" };
+        var seconds = new Option<float?>("--seconds")
+        {
+            Description = "Quit after this many seconds of game time",
+            HelpName = "S",
+            CustomParser = r => ParseSeconds(r, "--seconds", allowZero: false),
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game steer itself" };
+        var record = new Option<string?>("--record") { Description = "Record the pointer input to FILE", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Replay pointer input recorded in FILE", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE and quit", HelpName = "FILE" };
+        var at = new Option<float>("--at")
+        {
+            Description = "Game seconds before the screenshot",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 1f,
+            CustomParser = r => ParseSeconds(r, "--at", allowZero: true) ?? 1f,
+        };
+        var scene = new Option<string?>("--scene") { Description = "Load this scene of the build list (e.g. Showcase)", HelpName = "NAME" };
+
+        var root = new RootCommand("Soakline: steer a sponge down a track, soak up colours, get squeezed.")
+        {
+            level, dataDir, window, fullscreen, seed, headless, seconds, autoplay, record, replay, screenshot, at, scene,
+        };
+        root.Validators.Add(result =>
+        {
+            bool isHeadless = result.GetValue(headless);
+            if (isHeadless && result.GetValue(seconds) == null) result.AddError("--headless needs --seconds S");
+            if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
+            if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
+            if (result.GetValue(record) != null && result.GetValue(replay) != null) result.AddError("--record and --replay cannot be used together");
+        });
+        root.SetAction(parse => handlers.Play(new AppOptions
+        {
+            Level = parse.GetValue(level),
+            DataDir = parse.GetValue(dataDir),
+            Window = parse.GetValue(window),
+            Fullscreen = parse.GetValue(fullscreen),
+            Seed = parse.GetValue(seed),
+            Headless = parse.GetValue(headless),
+            Seconds = parse.GetValue(seconds),
+            Autoplay = parse.GetValue(autoplay),
+            RecordFile = parse.GetValue(record),
+            ReplayFile = parse.GetValue(replay),
+            ScreenshotFile = parse.GetValue(screenshot),
+            ScreenshotAt = parse.GetValue(at),
+            Scene = parse.GetValue(scene),
+        }));
+
+        var files = new Argument<string[]>("files") { Description = "Resource files to check (default: every resource)", Arity = ArgumentArity.ZeroOrMore };
+        var validate = new Command("validate", "Check the game's resources and print each problem") { files };
+        validate.SetAction(parse => handlers.Validate(parse.GetValue(files) ?? []));
+        root.Add(validate);
+
+        var stats = new Command("stats", "Print figures about the game's content");
+        stats.SetAction(_ => handlers.Stats());
+        root.Add(stats);
+        return root;
+    }
+
+    private static int? ParseInt(ArgumentResult result, string name, int min)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min) return value;
+        result.AddError(min == 1 ? $"{name} wants a whole number of 1 or more; got '{text}'" : $"{name} wants a whole number; got '{text}'");
+        return null;
+    }
+
+    private static float? ParseSeconds(ArgumentResult result, string name, bool allowZero)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            && (value > 0f || (allowZero && value == 0f)))
+            return value;
+        result.AddError($"{name} wants a number of seconds {(allowZero ? "(0 or more)" : "above 0")}; got '{text}'");
+        return null;
+    }
+
+    private static WindowSize ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        if (WindowSize.TryParse(text, out var size)) return size;
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels (64 to 16384 each), e.g. 540x960; got '{text}'");
+        return WindowSize.Default;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Raylib_cs;
+using Soakline.App.Canvas;
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
+using Soakline.Platform.UI;
+using PlatformCamera = Soakline.Platform.Rendering.Camera;
+using PlatformColor = Soakline.Platform.Core.Color;
+
+namespace Soakline.App.Rendering;
+
+/// <summary>
+/// Draws a world into the window once per frame, from the frame's render phase: the sky gradient, every mesh
+/// renderer lit by the scene's light (one draw per sub-mesh with that slot's material; transparent slots after the
+/// opaque ones, back to front), particles and trails, the post-process volume's effects, then the canvas.
+/// Nothing in the steady frame allocates.
+/// </summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+    private static readonly Vector3 DefaultLightColor = new(1f, 0.97f, 0.92f);
+    private const float DefaultAmbient = 0.45f;
+
+    // BeginMode3D wants a camera; the matrices are replaced by ours straight after.
+    private static readonly Camera3D Placeholder = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+
+    private struct DrawCall
+    {
+        public GpuMesh Mesh;
+        public int Part;
+        public Matrix4x4 Model;
+        public Raylib_cs.Color Color;
+        public Texture2D Texture;
+    }
+
+    private readonly World world;
+    private readonly SceneCollector scene = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader lit = new();
+    private readonly ParticlePainter particles = new();
+    private readonly TrailPainter trails = new();
+    private readonly PostEffects post = new();
+    private readonly UiPainter ui;
+    private readonly List<UiDrawItem> canvas = new();
+    private Raylib_cs.Material material;
+
+    private DrawCall[] opaque = new DrawCall[256];
+    private DrawCall[] transparent = new DrawCall[64];
+    private float[] transparentKeys = new float[64];
+    private int opaqueCount, transparentCount;
+    private string? pendingScreenshot;
+
+    /// <summary>The frame's drawing, as hooked into the world's render phase.</summary>
+    public Action DrawFrame { get; }
+
+    /// <summary>Set after a requested screenshot was taken: the path and whether it was written.</summary>
+    public (string path, bool written)? LastScreenshot { get; private set; }
+
+    public int DrawCalls { get; private set; }
+    public MeshCache Meshes => meshes;
+    public UiPainter Ui => ui;
+
+    public WorldRenderer(World world)
+    {
+        this.world = world;
+        ui = new UiPainter(textures);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        DrawFrame = Draw;
+    }
+
+    /// <summary>Hooks the drawing into the world's render phase.</summary>
+    public void Attach() => world.Systems.Render.Add(DrawFrame);
+
+    public void Detach() => world.Systems.Render.Remove(DrawFrame);
+
+    /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (read back before it is shown).</summary>
+    public void RequestScreenshot(string path)
+    {
+        pendingScreenshot = path;
+        LastScreenshot = null;
+    }
+
+    /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
+    public void RequestScreenshotHandled() => LastScreenshot = null;
+
+    private void Draw()
+    {
+        scene.Collect(world);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+        canvas.Clear();
+        var windowSize = new Vector2(width, height);
+        for (int i = 0; i < scene.UiSources.Count; i++) scene.UiSources[i].AddDrawItems(canvas, windowSize);
+
+        var camera = scene.Camera;
+        var volume = scene.Volume;
+        bool depthOfField = camera != null && volume != null && volume.depthOfFieldEnabled;
+        float vignette = volume != null && volume.vignetteEnabled ? volume.VignetteIntensity : 0f;
+
+        Raylib.BeginDrawing();
+        if (depthOfField) post.BeginOffscreen(renderWidth, renderHeight);
+        int skyWidth = depthOfField ? renderWidth : width, skyHeight = depthOfField ? renderHeight : height;
+        DrawSky(camera, skyWidth, skyHeight);
+        DrawCalls = 0;
+        if (camera != null) DrawWorld(camera, renderWidth / (float)Math.Max(1, renderHeight));
+        if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip, vignette);
+        else post.DrawVignette(width, height, vignette);
+        ui.Draw(canvas);
+        if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+    }
+
+    private static void DrawSky(PlatformCamera? camera, int width, int height)
+    {
+        var top = camera?.backgroundTop ?? new PlatformColor(0.749f, 0.902f, 1f);
+        var bottom = camera?.backgroundBottom ?? new PlatformColor(0.957f, 0.984f, 1f);
+        Raylib.ClearBackground(ColorConvert.Opaque(bottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.Opaque(top), ColorConvert.Opaque(bottom));
+    }
+
+    private void DrawWorld(PlatformCamera camera, float aspect)
+    {
+        var eye = camera.Transform;
+        var eyePosition = eye.Position;
+        var eyeRotation = eye.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
+        var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
+        var up = Vector3.Transform(Vector3.UnitY, eyeRotation);
+        var view = ViewMath.View(eyePosition, eyeRotation);
+        var projection = ViewMath.Projection(camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+
+        Raylib.BeginMode3D(Placeholder);
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        // The view is a reflection, so our front faces reach GL clockwise: cull its "front" instead of its back.
+        Rlgl.SetCullFace(ViewMath.CullGlFrontFaces ? 0 : 1);
+        SetLight();
+        Gather(eyePosition, forward);
+
+        for (int i = 0; i < opaqueCount; i++) Submit(opaque[i]);
+        if (transparentCount > 0)
+        {
+            Array.Sort(transparentKeys, transparent, 0, transparentCount);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparentCount; i++) Submit(transparent[i]);
+            Rlgl.EnableDepthMask();
+        }
+        DrawEffects(eyePosition, right, up);
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        // Drop the references so destroyed meshes are not kept alive by the lists.
+        Array.Clear(opaque, 0, opaqueCount);
+        Array.Clear(transparent, 0, transparentCount);
+    }
+
+    private void SetLight()
+    {
+        var light = scene.Light;
+        if (light == null)
+        {
+            lit.SetLight(DefaultLightDirection, DefaultLightColor, DefaultAmbient);
+            return;
+        }
+        var c = light.color;
+        lit.SetLight(light.Transform.Forward, new Vector3(c.r, c.g, c.b) * light.intensity, light.ambient);
+    }
+
+    private void Gather(Vector3 eyePosition, Vector3 forward)
+    {
+        opaqueCount = transparentCount = 0;
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.mesh!;
+            if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
+            var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var model = ViewMath.ToRaylib(world);
+            int parts = Math.Min(gpu.PartCount, renderer.SlotCount);
+            for (int s = 0; s < parts; s++)
+            {
+                var slot = renderer.SlotMaterial(s);
+                if (slot == null || !gpu.HasGeometry(s)) continue;
+                var call = new DrawCall
+                {
+                    Mesh = gpu,
+                    Part = s,
+                    Model = model,
+                    Color = slot.Transparent ? ColorConvert.ToRaylib(slot.Color) : ColorConvert.Opaque(slot.Color),
+                    Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture) : TextureCache.White,
+                };
+                if (slot.Transparent)
+                {
+                    if (transparentCount == transparent.Length)
+                    {
+                        Array.Resize(ref transparent, transparent.Length * 2);
+                        Array.Resize(ref transparentKeys, transparent.Length);
+                    }
+                    var centre = Vector3.Transform(gpu.LocalCentre, world);
+                    // Farthest first: sort ascending on the negated depth.
+                    transparentKeys[transparentCount] = -ViewMath.ViewDepth(centre, eyePosition, forward);
+                    transparent[transparentCount++] = call;
+                }
+                else
+                {
+                    if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+                    opaque[opaqueCount++] = call;
+                }
+            }
+        }
+    }
+
+    private void Submit(in DrawCall call)
+    {
+        material.Maps[0].Color = call.Color;
+        material.Maps[0].Texture = call.Texture;
+        Raylib.DrawMesh(call.Mesh.Part(call.Part), material, call.Model);
+        DrawCalls++;
+    }
+
+    private void DrawEffects(Vector3 eyePosition, Vector3 right, Vector3 up)
+    {
+        var systems = scene.ParticleSystems;
+        var trailList = scene.Trails;
+        if (systems.Count == 0 && trailList.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < trailList.Count; i++)
+        {
+            var trail = trailList[i];
+            var scale = trail.Transform.LossyScale;
+            float width = trail.widthMultiplier * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            trails.Draw(ParticleFeed.Of(trail), width, trail.startColor, trail.endColor, eyePosition);
+        }
+        for (int i = 0; i < systems.Count; i++) particles.Draw(ParticleFeed.Of(systems[i]), right, up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        pendingScreenshot = null;
+        Rlgl.DrawRenderBatchActive();
+        bool written = false;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            written = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        LastScreenshot = (path, written);
+    }
+
+    public void Dispose()
+    {
+        Detach();
+        ui.Dispose();
+        post.Dispose();
+        particles.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        Raylib.MemFree(material.Maps);
+        lit.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+using Soakline.Platform.Hosting;
+
+namespace Soakline.App.Running;
+
+/// <summary>Feeds the window's finger (the left mouse button, or the first touch) into the host's pointer.</summary>
+public static class WindowInput
+{
+    public static void Feed(PointerInput pointer)
+    {
+        Vector2 position;
+        bool down, pressed, released;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            position = Raylib.GetTouchPosition(0);
+            down = true;
+            pressed = !pointer.IsDown;
+            released = false;
+        }
+        else
+        {
+            position = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
+
+        // A click quicker than a frame shows as a press and a release with the button up again: pass both on.
+        if ((pressed || down) && !pointer.IsDown) pointer.Press(position);
+        if ((released || !down) && pointer.IsDown) pointer.Release(position);
+        pointer.MoveTo(position);
+    }
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using Soakline.App.Cli;
+using Soakline.App.Rendering;
+using Soakline.Platform.Hosting;
+
+namespace Soakline.App.Running;
+
+/// <summary>
+/// The windowed game: a resizable window titled "Soakline"; each frame feeds the finger into the host, steps it by
+/// the frame's time (clamped to <see cref="GameHost.MaxWindowDeltaTime"/>) and draws from the render phase.
+/// F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/, Esc quits.
+/// </summary>
+public static class WindowRun
+{
+    public static int Run(AppOptions options)
+    {
+        if (!Display.Available())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return 2;
+        }
+        // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, "Soakline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return 2;
+        }
+        try
+        {
+            return Play(options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(AppOptions options)
+    {
+        using var audio = new AudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetWindowMinSize(180, 320);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var host = SceneCatalog.Start(options.Scene, options.Seed, out var error);
+        if (host == null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var renderer = new WorldRenderer(host.World);
+        renderer.Attach();
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        bool screenshotAsked = false;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            WindowInput.Feed(host.Pointer);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                renderer.RequestScreenshot(Path.Combine(dataFolder, "screenshots", $"soakline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+
+            float dt = MathF.Min(Raylib.GetFrameTime(), GameHost.MaxWindowDeltaTime);
+            if (options.ScreenshotFile != null && !screenshotAsked && host.GameTime + dt >= options.ScreenshotAt)
+            {
+                renderer.RequestScreenshot(options.ScreenshotFile);
+                screenshotAsked = true;
+            }
+            host.Step(dt);
+
+            if (renderer.LastScreenshot is { } shot)
+            {
+                Console.Error.WriteLine(shot.written ? $"soakline: screenshot saved to {Path.GetFullPath(shot.path)}" : $"soakline: could not write the screenshot {shot.path}");
+                if (screenshotAsked && shot.path == options.ScreenshotFile) return shot.written ? 0 : 1;
+                renderer.RequestScreenshotHandled();
+            }
+            if (options.Seconds is { } limit && host.GameTime >= limit) break;
+        }
+        return 0;
+    }
+}
