@@ -9,7 +9,7 @@ public static class HeadlessRun
 
     public static int Run(AppOptions options, TextWriter? output = null, TextWriter? errors = null)
     {
-        using var host = SceneCatalog.Start(options.Scene, options.Seed, out var error);
+        using var host = SceneCatalog.Start(options, out var error);
         if (host == null)
         {
             (errors ?? Console.Error).WriteLine(error);

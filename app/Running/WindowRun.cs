@@ -45,7 +45,7 @@ public static class WindowRun
         Raylib.SetWindowMinSize(180, 320);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var host = SceneCatalog.Start(options.Scene, options.Seed, out var error);
+        using var host = SceneCatalog.Start(options, out var error);
         if (host == null)
         {
             Console.Error.WriteLine(error);
@@ -53,7 +53,9 @@ public static class WindowRun
         }
         using var renderer = new WorldRenderer(host.World);
         renderer.Attach();
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = Soakline.Platform.Storage.DataFolder.Path;
+        using var sound = audio.Ready ? new RaylibAudio() : null;
+        if (sound != null) host.World.Service<Soakline.Platform.Audio.AudioSystem>().Backend = sound;
         bool screenshotAsked = false;
 
         while (!Raylib.WindowShouldClose())

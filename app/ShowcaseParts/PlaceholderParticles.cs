@@ -19,7 +19,7 @@ public sealed class PlaceholderParticles : Behaviour
 
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         system = GetComponent<ParticleSystem>();
         if (system == null) return;
@@ -27,7 +27,7 @@ public sealed class PlaceholderParticles : Behaviour
         Emit(system.burstCount);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var ps = system;
         if (ps == null) return;

@@ -21,9 +21,9 @@ public sealed class PlaceholderTrail : Behaviour
     /// <summary>The recorded points, oldest first, ending at the object's current position.</summary>
     public ReadOnlySpan<Vector3> Points => ordered.AsSpan(0, orderedCount);
 
-    protected internal override void Start() => trail = GetComponent<TrailRenderer>();
+    protected override void Start() => trail = GetComponent<TrailRenderer>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (trail == null) return;
         float now = Time.GameTime;

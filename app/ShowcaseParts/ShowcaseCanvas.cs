@@ -23,7 +23,7 @@ public sealed class ShowcaseCanvas : Behaviour, IUiDrawSource
     private int presses;
     private string buttonText = "START";
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var pointer = GameHost.Current?.Pointer;
         if (pointer == null) return;

@@ -9,9 +9,9 @@ public sealed class ShowcasePulse : Behaviour
     public float period = 1.6f;
     private SkinnedMeshRenderer? skin;
 
-    protected internal override void Start() => skin = GetComponent<SkinnedMeshRenderer>();
+    protected override void Start() => skin = GetComponent<SkinnedMeshRenderer>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (skin == null) return;
         float phase = Time.GameTime * MathF.Tau / period;
