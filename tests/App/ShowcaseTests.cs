@@ -6,13 +6,21 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.App;
 
-[Collection("game host")]
+[Collection("Host")]
 public class ShowcaseTests
 {
+    // Each run keeps its saved progress in a folder of its own, never in the user's.
+    private static Soakline.App.Cli.AppOptions Options(string scene, int? seed) => new()
+    {
+        Scene = scene,
+        Seed = seed,
+        DataDir = Path.Combine(Path.GetTempPath(), "soakline-showcase-" + Guid.NewGuid().ToString("N")),
+    };
+
     [Fact]
     public void TheShowcaseRunsHeadlessWithEverythingTheWindowDraws()
     {
-        using var host = SceneCatalog.Start("Showcase", seed: 1, out var error);
+        using var host = SceneCatalog.Start(Options("Showcase", 1), out var error);
         Assert.NotNull(host);
         Assert.Null(error);
         host.RunSeconds(0.5f);
@@ -38,7 +46,7 @@ public class ShowcaseTests
     [Fact]
     public void AnUnknownSceneIsRefusedWithTheKnownNames()
     {
-        using var host = SceneCatalog.Start("Nope", seed: null, out var error);
+        using var host = SceneCatalog.Start(Options("Nope", null), out var error);
         Assert.Null(host);
         Assert.Contains("Showcase", error);
     }
@@ -54,7 +62,7 @@ public class ShowcaseTests
     [Fact]
     public void PlaceholderParticlesDieAtTheEndOfTheirLives()
     {
-        using var host = SceneCatalog.Start("Showcase", seed: 1, out _);
+        using var host = SceneCatalog.Start(Options("Showcase", 1), out _);
         var sim = GameObject.Find("Burst")!.GetComponent<PlaceholderParticles>()!;
         host!.RunFrames(1);
         int burst = sim.Particles.Length;
