@@ -1,4 +1,7 @@
 using Soakline.App.Cli;
+using Soakline.App.Commands;
+using Soakline.Content.Assets;
+using Soakline.Platform.Content;
 using Soakline.App.Running;
 
 namespace Soakline.App;
@@ -13,16 +16,12 @@ public static class Program
 
     private static int Play(AppOptions options) => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
 
-    // Placeholders until the content loader lands; they fail so that nothing mistakes them for a passed check.
+    /// <summary>Checks every shipped resource (or the files named) and prints each problem.</summary>
     private static int Validate(IReadOnlyList<string> files)
     {
-        Console.Error.WriteLine("soakline validate: not available in this build yet");
-        return 3;
+        AssetCatalog.RegisterAll();
+        return ContentValidator.Run(files.ToArray(), Console.Out);
     }
 
-    private static int Stats()
-    {
-        Console.Error.WriteLine("soakline stats: not available in this build yet");
-        return 3;
-    }
+    private static int Stats(string? dataDir) => StatsCommand.Run(dataDir, Console.Out);
 }

@@ -8,7 +8,7 @@ namespace Soakline.App.Cli;
 public static class CommandLine
 {
     /// <summary>What each command runs; each returns the process exit code.</summary>
-    public sealed record Handlers(Func<AppOptions, int> Play, Func<IReadOnlyList<string>, int> Validate, Func<int> Stats);
+    public sealed record Handlers(Func<AppOptions, int> Play, Func<IReadOnlyList<string>, int> Validate, Func<string?, int> Stats);
 
     public static RootCommand Build(Handlers handlers)
     {
@@ -87,8 +87,9 @@ public static class CommandLine
         validate.SetAction(parse => handlers.Validate(parse.GetValue(files) ?? []));
         root.Add(validate);
 
-        var stats = new Command("stats", "Print figures about the game's content");
-        stats.SetAction(_ => handlers.Stats());
+        var statsDataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, analytics and screenshots", HelpName = "DIR" };
+        var stats = new Command("stats", "Print the game's content, the saved progress and the played levels") { statsDataDir };
+        stats.SetAction(parse => handlers.Stats(parse.GetValue(statsDataDir)));
         root.Add(stats);
         return root;
     }
