@@ -8,7 +8,7 @@ public class CommandLineTests
     private static (int code, AppOptions? options, string errors) Run(params string[] args)
     {
         AppOptions? seen = null;
-        var root = CommandLine.Build(new CommandLine.Handlers(o => { seen = o; return 0; }, _ => 5, () => 6));
+        var root = CommandLine.Build(new CommandLine.Handlers(o => { seen = o; return 0; }, _ => 5, _ => 6));
         var output = new StringWriter();
         var error = new StringWriter();
         int code = root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
