@@ -19,6 +19,10 @@ public class TrackSurface : Behaviour
     public float lineWidth = 0.08f;
     /// <summary>Distance between cross-sections along the track.</summary>
     public float step = 0.5f;
+    /// <summary>Straight track laid before the spline's start and after its end, so the camera never looks
+    /// past the track's ends.</summary>
+    public float leadIn = 12f;
+    public float runOut = 30f;
 
     protected override void Awake()
     {
@@ -33,8 +37,12 @@ public class TrackSurface : Behaviour
     {
         double length = track.Length;
         int sections = Math.Max(2, (int)Math.Ceiling(length / Math.Max(0.05f, step)) + 1);
-        var samples = new SplineSample[sections];
-        for (int i = 0; i < sections; i++) samples[i] = track.Evaluate((double)i / (sections - 1));
+        var samples = new SplineSample[sections + 2];
+        for (int i = 0; i < sections; i++) samples[i + 1] = track.Evaluate((double)i / (sections - 1));
+        samples[0] = samples[1];
+        samples[0].position -= samples[1].Forward * leadIn;
+        samples[^1] = samples[^2];
+        samples[^1].position += samples[^2].Forward * runOut;
 
         var builder = new StripBuilder(3);
         float half = width / 2f;

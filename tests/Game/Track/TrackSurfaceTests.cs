@@ -1,0 +1,44 @@
+using System.Numerics;
+using Soakline.Game;
+using Soakline.Platform.Splines;
+
+namespace Soakline.Tests.Game.Track;
+
+public class TrackSurfaceTests
+{
+    private static SplineComputer Curve() => new()
+    {
+        Positions = [new(0, 0, -1.5f), new(0, 0, 15), new(2.5f, 0, 30), new(-2f, 0, 45), new(0, 0, 60)],
+    };
+
+    [Fact]
+    public void TheTopFacesUpAndCoversTheSteeringWidthAlongTheWholeTrack()
+    {
+        var surface = new TrackSurface();
+        var mesh = surface.Build(Curve());
+        Assert.Equal(3, mesh.SubMeshCount);
+        var top = mesh.SubMeshes[0];
+        for (int i = 0; i < top.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[top[i]], b = mesh.Vertices[top[i + 1]], c = mesh.Vertices[top[i + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, "a top triangle faces down");
+        }
+        var (min, max) = mesh.Bounds();
+        Assert.True(min.Z <= -1.5f - surface.leadIn + 0.01f && max.Z >= 60f + surface.runOut - 0.01f);
+        Assert.True(max.X >= 2.5f + 2.3f && min.X <= -2f - 2.3f);
+    }
+
+    [Fact]
+    public void KerbWallsFaceAwayFromTheirKerb()
+    {
+        var mesh = new TrackSurface().Build(Curve());
+        var kerbs = mesh.SubMeshes[1];
+        for (int i = 0; i < kerbs.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[kerbs[i]], b = mesh.Vertices[kerbs[i + 1]], c = mesh.Vertices[kerbs[i + 2]];
+            var facing = Vector3.Cross(b - a, c - a);
+            if (facing.LengthSquared() < 1e-10f) continue;
+            Assert.True(Vector3.Dot(Vector3.Normalize(facing), mesh.Normals[kerbs[i]]) > 0.5f, "a kerb triangle is wound against its normal");
+        }
+    }
+}
