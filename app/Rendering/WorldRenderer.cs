@@ -93,6 +93,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         canvas.Clear();
         var windowSize = new Vector2(width, height);
         for (int i = 0; i < scene.UiSources.Count; i++) scene.UiSources[i].AddDrawItems(canvas, windowSize);
+        var canvases = world.Service<CanvasDrawList>().Build();
 
         var camera = scene.Camera;
         var volume = scene.Volume;
@@ -107,6 +108,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (camera != null) DrawWorld(camera, renderWidth / (float)Math.Max(1, renderHeight));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip, vignette);
         else post.DrawVignette(width, height, vignette);
+        ui.Draw(canvases);
         ui.Draw(canvas);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();

@@ -71,6 +71,8 @@ public static class WindowRun
                 renderer.RequestScreenshot(options.ScreenshotFile);
                 screenshotAsked = true;
             }
+            // The canvas lays itself out and hit-tests the finger in window pixels.
+            Soakline.Platform.UI.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt);
 
             if (renderer.LastScreenshot is { } shot)
