@@ -246,6 +246,48 @@ public sealed class World
         }
         ordered = items;
         orderedCount = n;
+        RebuildPhases();
+    }
+
+    /// <summary>The behaviours in frame order, and for each per-frame callback those whose type overrides it,
+    /// so a phase walks only the behaviours it calls.</summary>
+    internal readonly struct PhaseList(Behaviour[] items, int count)
+    {
+        public readonly Behaviour[] Items = items;
+        public readonly int Count = count;
+    }
+
+    internal PhaseList AllBehaviours { get; private set; } = new([], 0);
+    internal PhaseList FixedUpdaters { get; private set; } = new([], 0);
+    internal PhaseList Updaters { get; private set; } = new([], 0);
+    internal PhaseList LateUpdaters { get; private set; } = new([], 0);
+
+    /// <summary>The phase lists, fresh after any change to the hierarchy.</summary>
+    internal void RefreshPhases()
+    {
+        if (orderDirty) RebuildOrder();
+    }
+
+    private void RebuildPhases()
+    {
+        // Fresh arrays, like the order itself, so a phase still walking the old ones is undisturbed.
+        var all = new List<Behaviour>(orderedCount);
+        var fixedUpdate = new List<Behaviour>();
+        var update = new List<Behaviour>();
+        var lateUpdate = new List<Behaviour>();
+        for (int i = 0; i < orderedCount; i++)
+        {
+            if (ordered[i] is not Behaviour b) continue;
+            all.Add(b);
+            var calls = PhaseOverrides.Of(b.GetType());
+            if (calls.fixedUpdate) fixedUpdate.Add(b);
+            if (calls.update) update.Add(b);
+            if (calls.lateUpdate) lateUpdate.Add(b);
+        }
+        AllBehaviours = new PhaseList(all.ToArray(), all.Count);
+        FixedUpdaters = new PhaseList(fixedUpdate.ToArray(), fixedUpdate.Count);
+        Updaters = new PhaseList(update.ToArray(), update.Count);
+        LateUpdaters = new PhaseList(lateUpdate.ToArray(), lateUpdate.Count);
     }
 
     private static void Collect(Transform t, ref Component[] items, ref int n, ref bool anyOrder)

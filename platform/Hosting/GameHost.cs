@@ -66,17 +66,20 @@ public sealed class GameHost : IDisposable
             time.InFixedStep = true;
             try
             {
-                ForEachBehaviour(static b => b.RunFixedUpdate());
+                World.RefreshPhases();
+                ForEach(World.FixedUpdaters, static b => b.RunFixedUpdate());
                 FrameSystems.Run(World.Systems.AfterFixedUpdate);
             }
             finally { time.InFixedStep = false; }
         }
         if (steps == MaxFixedStepsPerFrame) accumulator = Math.Min(accumulator, Time.FixedDeltaTime);
 
-        ForEachBehaviour(static b => b.RunUpdate());
+        World.RefreshPhases();
+        ForEach(World.Updaters, static b => b.RunUpdate());
         RunRoutines();
         FrameSystems.Run(World.Systems.Tweens);
-        ForEachBehaviour(static b => b.RunLateUpdate());
+        World.RefreshPhases();
+        ForEach(World.LateUpdaters, static b => b.RunLateUpdate());
         FrameSystems.Run(World.Systems.Render);
         World.EndOfFrame();
     }
@@ -112,11 +115,13 @@ public sealed class GameHost : IDisposable
         // Components made by a Start of this pass start in the same pass, before their first Update.
         for (int pass = 0; pass < 64; pass++)
         {
-            var items = World.Snapshot(out int count);
+            World.RefreshPhases();
+            var phase = World.AllBehaviours;
             bool ranAny = false;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < phase.Count; i++)
             {
-                if (items[i] is not Behaviour b || b.started || !b.IsActiveAndEnabled) continue;
+                var b = phase.Items[i];
+                if (b.started || !b.IsActiveAndEnabled) continue;
                 b.started = true;
                 ranAny = true;
                 b.RunStart();
@@ -125,12 +130,13 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void ForEachBehaviour(Action<Behaviour> call)
+    private static void ForEach(in World.PhaseList phase, Action<Behaviour> call)
     {
-        var items = World.Snapshot(out int count);
-        for (int i = 0; i < count; i++)
+        var items = phase.Items;
+        for (int i = 0; i < phase.Count; i++)
         {
-            if (items[i] is Behaviour b && b.started && b.IsActiveAndEnabled) call(b);
+            var b = items[i];
+            if (b.started && b.IsActiveAndEnabled) call(b);
         }
     }
 
