@@ -75,7 +75,7 @@ public static class WindowRun
             {
                 Console.Error.WriteLine(shot.written ? $"soakline: screenshot saved to {Path.GetFullPath(shot.path)}" : $"soakline: could not write the screenshot {shot.path}");
                 if (screenshotAsked && shot.path == options.ScreenshotFile) return shot.written ? 0 : 1;
-                renderer.RequestScreenshotHandled();
+                renderer.ClearLastScreenshot();
             }
             if (options.Seconds is { } limit && host.GameTime >= limit) break;
         }
