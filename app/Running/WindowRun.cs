@@ -14,9 +14,9 @@ public static class WindowRun
 {
     public static int Run(AppOptions options)
     {
-        if (!Display.Available())
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine(Display.Missing);
+            Console.Error.WriteLine(problem);
             return 2;
         }
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
