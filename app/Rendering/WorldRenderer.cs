@@ -71,7 +71,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public MeshCache Meshes => meshes;
-    public UiPainter Ui => ui;
 
     public WorldRenderer(World world)
     {
@@ -262,9 +261,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             var trail = trailList[i];
             var scale = trail.Transform.LossyScale;
             float width = trail.widthMultiplier * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            trails.Draw(ParticleFeed.Of(trail), width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture);
+            trails.Draw(EffectFeed.Of(trail), width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture);
         }
-        for (int i = 0; i < systems.Count; i++) particles.Draw(ParticleFeed.Of(systems[i]), right, up);
+        for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
