@@ -4,11 +4,13 @@ namespace Soakline.App.Canvas;
 
 /// <summary>
 /// The UI font, rasterised at a few sizes so text stays crisp from small labels to titles: a bold TTF found on the
-/// machine (SOAKLINE_FONT, then the usual system folders), else Raylib's built-in pixel font.
+/// machine (SOAKLINE_FONT, then the usual system folders), else Raylib's built-in pixel font. All sizes share one
+/// atlas whose white corner also serves Raylib's shapes, so a canvas of rectangles and text batches into few draws.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [28, 56, 112];
+    private const int Padding = 4;
 
     private static readonly string[] Candidates =
     [
@@ -28,40 +30,33 @@ public sealed unsafe class FontSet : IDisposable
     ];
 
     private readonly Font[] fonts;
-    private readonly bool owned;
+    private readonly GlyphInfo* glyphs;
+    private readonly Rectangle* recs;
+    private readonly int glyphTotal;
+    private readonly Texture2D atlas;
+    private readonly Texture2D previousShapes;
+    private readonly Rectangle previousShapesRect;
 
     /// <summary>The TTF in use, or null for Raylib's built-in font.</summary>
     public string? Path { get; }
     public int Count => fonts.Length;
+    private bool Owned => atlas.Id != 0;
     /// <summary>Extra pixels between letters at a given size (the built-in font needs some; TTFs none).</summary>
-    public float Spacing(float fontSize) => owned ? 0f : fontSize / 10f;
+    public float Spacing(float fontSize) => Owned ? 0f : fontSize / 10f;
 
     public FontSet()
     {
         Path = Find();
-        if (Path != null)
+        if (Path != null && TryLoad(Path, out fonts, out glyphs, out recs, out glyphTotal, out atlas))
         {
-            var codepoints = Codepoints();
-            var loaded = new Font[Sizes.Length];
-            bool ok = true;
-            fixed (int* cp = codepoints)
-            {
-                for (int i = 0; i < Sizes.Length && ok; i++)
-                {
-                    loaded[i] = Raylib.LoadFontEx(Path, Sizes[i], codepoints, codepoints.Length);
-                    ok = Raylib.IsFontValid(loaded[i]) && loaded[i].Texture.Id != Rlgl.GetTextureIdDefault();
-                    if (ok) Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Bilinear);
-                }
-            }
-            if (ok)
-            {
-                fonts = loaded;
-                owned = true;
-                return;
-            }
-            Console.Error.WriteLine($"soakline: could not load the font {Path}; using the built-in one");
-            Path = null;
+            previousShapes = Raylib.GetShapesTexture();
+            previousShapesRect = Raylib.GetShapesTextureRectangle();
+            // Raylib leaves a 3×3 white block in the bottom-right corner of every atlas it packs.
+            Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
+            return;
         }
+        if (Path != null) Console.Error.WriteLine($"soakline: could not load the font {Path}; using the built-in one");
+        Path = null;
         fonts = [Raylib.GetFontDefault()];
     }
 
@@ -73,6 +68,66 @@ public sealed unsafe class FontSet : IDisposable
         for (int i = 0; i < fonts.Length; i++)
             if (fonts[i].BaseSize >= fontSize) return i;
         return fonts.Length - 1;
+    }
+
+    private static bool TryLoad(string path, out Font[] fonts, out GlyphInfo* glyphs, out Rectangle* recs, out int total, out Texture2D atlas)
+    {
+        fonts = [];
+        glyphs = null;
+        recs = null;
+        atlas = default;
+        var codepoints = Codepoints();
+        int perSize = codepoints.Length;
+        total = perSize * Sizes.Length;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+
+        glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        fixed (byte* data = file)
+        fixed (int* cp = codepoints)
+        {
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                var loaded = Raylib.LoadFontData(data, file.Length, Sizes[s], cp, perSize, FontType.Default);
+                if (loaded == null)
+                {
+                    // Free what the earlier sizes loaded (their glyph images live on in the combined array).
+                    Raylib.UnloadFontData(glyphs, s * perSize);
+                    glyphs = null;
+                    return false;
+                }
+                Buffer.MemoryCopy(loaded, glyphs + s * perSize, (long)perSize * sizeof(GlyphInfo), (long)perSize * sizeof(GlyphInfo));
+                Raylib.MemFree(loaded);
+            }
+        }
+        Rectangle* packed = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &packed, total, Sizes[^1], Padding, 0);
+        if (image.Data == null || packed == null)
+        {
+            Raylib.UnloadFontData(glyphs, total);
+            glyphs = null;
+            return false;
+        }
+        atlas = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        recs = packed;
+        fonts = new Font[Sizes.Length];
+        for (int s = 0; s < Sizes.Length; s++)
+        {
+            fonts[s] = new Font
+            {
+                BaseSize = Sizes[s],
+                GlyphCount = perSize,
+                GlyphPadding = Padding,
+                Texture = atlas,
+                Recs = recs + s * perSize,
+                Glyphs = glyphs + s * perSize,
+            };
+        }
+        return true;
     }
 
     private static string? Find()
@@ -96,7 +151,10 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!owned) return;
-        for (int i = 0; i < fonts.Length; i++) Raylib.UnloadFont(fonts[i]);
+        if (!Owned) return;
+        Raylib.SetShapesTexture(previousShapes, previousShapesRect);
+        Raylib.UnloadTexture(atlas);
+        Raylib.UnloadFontData(glyphs, glyphTotal);
+        Raylib.MemFree(recs);
     }
 }

@@ -18,8 +18,8 @@ public sealed unsafe class UiPainter : IDisposable
         texts = new TextCache(fonts);
     }
 
+    /// <summary>The TTF the canvas text uses, or null for Raylib's built-in font.</summary>
     public string? FontPath => fonts.Path;
-    public int CachedTexts => texts.Count;
 
     public void Draw(List<UiDrawItem> items)
     {

@@ -8,8 +8,6 @@ public static class ColorConvert
 {
     public static RlColor ToRaylib(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
 
-    public static RlColor ToRaylib(Color c, float alphaScale) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a * alphaScale));
-
     public static RlColor Opaque(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), (byte)255);
 
     public static byte Byte(float channel)

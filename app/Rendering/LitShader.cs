@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Soakline.App.Rendering;
 
 /// <summary>
-/// The one lit surface shader: a directional light (wrapped diffuse) plus ambient, the slot colour times its texture.
+/// The one lit surface shader: a directional light (wrapped diffuse) plus ambient, the slot colour times its texture,
+/// darkened towards the screen edges by the vignette.
 /// Raylib binds its usual attribute and matrix names (vertexPosition, mvp, matModel, matNormal, colDiffuse, texture0).
 /// Uvs have v up, so the texture is sampled flipped (Raylib's textures start at the top row).
 /// </summary>
@@ -37,6 +38,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform float ambient;
         out vec4 finalColor;
+        VIGNETTE
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
@@ -44,21 +46,46 @@ public sealed unsafe class LitShader : IDisposable
             // Wrapped diffuse: sides turned a little away still catch some light, which keeps the shapes soft.
             float lit = dot(n, -lightDirection) * 0.5 + 0.5;
             vec3 light = vec3(ambient) + lightColor * (lit * (1.0 - ambient));
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = vec4(base.rgb * light * vignetteShade(), base.a);
         }
         """;
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, normalLoc, colorLoc;
 
     public Shader Shader { get; }
 
     public LitShader()
     {
-        Shader = ShaderSource.Load(VertexSource, FragmentSource);
+        Shader = ShaderSource.Load(VertexSource, FragmentSource.Replace("VIGNETTE", Vignette.Glsl, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        viewportLoc = Raylib.GetShaderLocation(Shader, "viewportSize");
+        vignetteLoc = Raylib.GetShaderLocation(Shader, "vignette");
+        mvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
+        normalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
+        colorLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
+    }
+
+    /// <summary>Binds the shader for a run of <see cref="SetDraw"/> calls (the frame uniforms must be set first).</summary>
+    public void Begin() => Rlgl.EnableShader(Shader.Id);
+
+    public void End() => Rlgl.DisableShader();
+
+    /// <summary>The per-draw uniforms, in Raylib's matrix layout: model-view-projection, the normal matrix, the colour.</summary>
+    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 normal, Vector4 color)
+    {
+        Rlgl.SetUniformMatrix(mvpLoc, mvp);
+        Rlgl.SetUniformMatrix(normalLoc, normal);
+        Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Sets the target's size in pixels and how much the surfaces darken towards its edges (0 for none).</summary>
+    public void SetVignette(Vector2 viewport, float intensity)
+    {
+        Raylib.SetShaderValue(Shader, viewportLoc, &viewport, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, vignetteLoc, &intensity, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the light for the frame: the direction the light travels, its colour times intensity, the ambient share.</summary>

@@ -9,6 +9,9 @@ public sealed unsafe class ParticlePainter : IDisposable
 {
     private readonly Texture2D dot;
 
+    /// <summary>The soft dot texture; its centre is opaque white, so ribbons drawn from it batch with the particles.</summary>
+    public uint DotTexture => dot.Id;
+
     public ParticlePainter()
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0.55f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));

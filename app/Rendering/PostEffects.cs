@@ -4,134 +4,108 @@ using Raylib_cs;
 namespace Soakline.App.Rendering;
 
 /// <summary>
-/// The post-process volume's screen effects. With depth of field on, the world is drawn into an offscreen target
-/// with a depth texture and composited by one pass that blurs what lies beyond the focus distance (a small disc of
-/// taps whose radius grows with distance; nearer things stay sharp) and darkens the edges. With only the vignette,
-/// a radial gradient is laid over the frame instead, which costs one textured quad.
+/// The depth of field of the post-process volume. The world is drawn into an offscreen target with a depth
+/// texture; a quarter-size copy (a 4×4 box average) is the blurred image; one composite pass mixes the sharp and the
+/// blurred image by how far beyond the focus distance each pixel lies, so the far part goes soft and nearer things
+/// stay sharp. (The vignette needs no pass: the surface and sky shaders darken by screen position.)
 /// </summary>
 public sealed unsafe class PostEffects : IDisposable
 {
+    private const string DownsampleSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 sourceTexel;
+        out vec4 finalColor;
+        void main()
+        {
+            // Four bilinear taps between texels: the average of a 4x4 block.
+            finalColor = 0.25 * (texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * sourceTexel)
+                               + texture(texture0, fragTexCoord + vec2(1.0, -1.0) * sourceTexel)
+                               + texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * sourceTexel)
+                               + texture(texture0, fragTexCoord + vec2(1.0, 1.0) * sourceTexel));
+        }
+        """;
+
     private const string CompositeSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D depthTexture;
-        uniform vec2 texelSize;
+        uniform sampler2D blurTexture;
         uniform float focusDistance;
         uniform float nearClip;
         uniform float farClip;
-        uniform float maxBlur;
-        uniform float vignette;
         out vec4 finalColor;
-        const vec2 taps[8] = vec2[](vec2(1.0, 0.0), vec2(0.707, 0.707), vec2(0.0, 1.0), vec2(-0.707, 0.707),
-                                    vec2(-1.0, 0.0), vec2(-0.707, -0.707), vec2(0.0, -1.0), vec2(0.707, -0.707));
         void main()
         {
-            vec4 color = texture(texture0, fragTexCoord);
-            float z = texture(depthTexture, fragTexCoord).r * 2.0 - 1.0;
+            // One target pixel per window pixel: fetch without filtering.
+            ivec2 pixel = ivec2(gl_FragCoord.xy);
+            vec4 sharp = texelFetch(texture0, pixel, 0);
+            float z = texelFetch(depthTexture, pixel, 0).r * 2.0 - 1.0;
             float distance = 2.0 * nearClip * farClip / (farClip + nearClip - z * (farClip - nearClip));
-            float blur = clamp((distance - focusDistance) / (focusDistance * 1.5), 0.0, 1.0) * maxBlur;
-            if (blur > 0.25)
-            {
-                vec4 sum = color;
-                for (int i = 0; i < 8; i++)
-                {
-                    sum += texture(texture0, fragTexCoord + taps[i] * texelSize * blur);
-                    sum += texture(texture0, fragTexCoord + taps[i] * texelSize * blur * 0.5);
-                }
-                color = sum / 17.0;
-            }
-            float edge = smoothstep(0.45, 1.0, length(fragTexCoord - 0.5) * 1.4142);
-            finalColor = vec4(color.rgb * (1.0 - vignette * edge), 1.0);
+            float blur = clamp((distance - focusDistance) / (focusDistance * 1.5), 0.0, 1.0);
+            finalColor = vec4(mix(sharp.rgb, texture(blurTexture, fragTexCoord).rgb, blur), 1.0);
         }
         """;
 
-    private readonly Shader composite;
-    private readonly int texelLoc, focusLoc, nearLoc, farLoc, blurLoc, vignetteLoc, depthLoc;
-    private readonly Texture2D vignetteTexture;
-    private RenderTexture2D target;
+    private readonly Shader downsample, composite;
+    private readonly int texelLoc, focusLoc, nearLoc, farLoc, depthLoc, blurLoc;
+    private RenderTexture2D target, small;
     private int targetWidth, targetHeight;
 
     public PostEffects()
     {
+        downsample = ShaderSource.Load(null, DownsampleSource);
         composite = ShaderSource.Load(null, CompositeSource);
-        if (!Raylib.IsShaderValid(composite)) throw new InvalidOperationException("the depth-of-field shader did not compile");
-        texelLoc = Raylib.GetShaderLocation(composite, "texelSize");
+        if (!Raylib.IsShaderValid(downsample) || !Raylib.IsShaderValid(composite))
+            throw new InvalidOperationException("the depth-of-field shaders did not compile");
+        texelLoc = Raylib.GetShaderLocation(downsample, "sourceTexel");
         focusLoc = Raylib.GetShaderLocation(composite, "focusDistance");
         nearLoc = Raylib.GetShaderLocation(composite, "nearClip");
         farLoc = Raylib.GetShaderLocation(composite, "farClip");
-        blurLoc = Raylib.GetShaderLocation(composite, "maxBlur");
-        vignetteLoc = Raylib.GetShaderLocation(composite, "vignette");
         depthLoc = Raylib.GetShaderLocation(composite, "depthTexture");
-
-        vignetteTexture = MakeVignette(128);
+        blurLoc = Raylib.GetShaderLocation(composite, "blurTexture");
     }
 
-    /// <summary>Starts drawing the world offscreen for the depth of field.</summary>
+    /// <summary>Starts drawing the world offscreen.</summary>
     public void BeginOffscreen(int width, int height)
     {
-        EnsureTarget(width, height);
+        EnsureTargets(width, height);
         Raylib.BeginTextureMode(target);
     }
 
-    /// <summary>Ends the offscreen pass and draws it to the screen through the composite.</summary>
-    public void EndOffscreen(float focusDistance, float near, float far, float vignette)
+    /// <summary>Ends the offscreen pass and draws it to the screen, the far part blurred.</summary>
+    public void EndOffscreen(float focusDistance, float near, float far)
     {
         Raylib.EndTextureMode();
+
         var texel = new Vector2(1f / targetWidth, 1f / targetHeight);
-        // About 4 pixels of blur at the far end in a 960-high window, more in a larger one.
-        float maxBlur = 4f * targetHeight / 960f;
-        Raylib.SetShaderValue(composite, texelLoc, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(downsample, texelLoc, &texel, ShaderUniformDataType.Vec2);
+        Raylib.BeginTextureMode(small);
+        Raylib.BeginShaderMode(downsample);
+        // Render targets hold their rows bottom-up: a negative source height keeps both copies the same way up.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetWidth, -targetHeight),
+            new Rectangle(0, 0, small.Texture.Width, small.Texture.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+
         Raylib.SetShaderValue(composite, focusLoc, &focusDistance, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(composite, nearLoc, &near, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(composite, farLoc, &far, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(composite, blurLoc, &maxBlur, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(composite, vignetteLoc, &vignette, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValueTexture(composite, depthLoc, target.Depth);
-        // The target's rows run bottom-up: draw it flipped.
+        Raylib.SetShaderValueTexture(composite, blurLoc, small.Texture);
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, targetWidth, -targetHeight), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
     }
 
-    /// <summary>Darkens the edges of what is on screen by <paramref name="intensity"/> (0..1).</summary>
-    public void DrawVignette(int width, int height, float intensity)
+    private void EnsureTargets(int width, int height)
     {
-        if (!(intensity > 0f)) return;
-        var tint = new Color((byte)255, (byte)255, (byte)255, ColorConvert.Byte(intensity));
-        Raylib.DrawTexturePro(vignetteTexture, new Rectangle(0, 0, vignetteTexture.Width, vignetteTexture.Height),
-            new Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
-    }
-
-    // Black with the composite's edge falloff as alpha; drawn with the intensity as tint alpha.
-    private static Texture2D MakeVignette(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                var d = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
-                float t = Math.Clamp((d.Length() * 1.4142f - 0.45f) / 0.55f, 0f, 1f);
-                pixels[(y * size + x) * 4 + 3] = ColorConvert.Byte(t * t * (3f - 2f * t));
-            }
-        }
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-    }
-
-    private void EnsureTarget(int width, int height)
-    {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
+        width = Math.Max(4, width);
+        height = Math.Max(4, height);
         if (target.Id != 0 && width == targetWidth && height == targetHeight) return;
-        ReleaseTarget();
+        ReleaseTargets();
         targetWidth = width;
         targetHeight = height;
         uint fbo = Rlgl.LoadFramebuffer();
@@ -151,21 +125,26 @@ public sealed unsafe class PostEffects : IDisposable
         };
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        small = Raylib.LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
+        Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(small.Texture, TextureWrap.Clamp);
     }
 
-    private void ReleaseTarget()
+    private void ReleaseTargets()
     {
         if (target.Id == 0) return;
         Rlgl.UnloadTexture(target.Texture.Id);
         Rlgl.UnloadTexture(target.Depth.Id);
         Rlgl.UnloadFramebuffer(target.Id);
+        Raylib.UnloadRenderTexture(small);
         target = default;
+        small = default;
     }
 
     public void Dispose()
     {
-        ReleaseTarget();
-        Raylib.UnloadTexture(vignetteTexture);
+        ReleaseTargets();
         Raylib.UnloadShader(composite);
+        Raylib.UnloadShader(downsample);
     }
 }

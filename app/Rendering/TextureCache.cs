@@ -16,9 +16,6 @@ public sealed unsafe class TextureCache : IDisposable
         return made;
     }
 
-    /// <summary>Raylib's 1×1 white texture, for surfaces without one.</summary>
-    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
     private static Texture2D Upload(Texture texture)
     {
         int w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);

@@ -11,8 +11,8 @@ public sealed class TrailPainter
     private Vector3[] right = new Vector3[64];
 
     /// <summary>Draws a ribbon along <paramref name="path"/> (oldest point first), fading from <paramref name="tailColor"/>
-    /// at the oldest point to <paramref name="headColor"/> at the newest.</summary>
-    public void Draw(ReadOnlySpan<Vector3> path, float width, PlatformColor headColor, PlatformColor tailColor, Vector3 cameraPosition)
+    /// at the oldest point to <paramref name="headColor"/> at the newest, sampling <paramref name="texture"/> at its centre.</summary>
+    public void Draw(ReadOnlySpan<Vector3> path, float width, PlatformColor headColor, PlatformColor tailColor, Vector3 cameraPosition, uint texture)
     {
         if (path.Length < 2 || !(width > 0f)) return;
         if (left.Length < path.Length)
@@ -21,7 +21,8 @@ public sealed class TrailPainter
             right = new Vector3[path.Length * 2];
         }
         int n = TrailRibbon.Build(path, cameraPosition, width, left, right);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // Sampled at a point where the texture is plain white.
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 1 < n; i++)
         {

@@ -10,9 +10,10 @@ using PlatformColor = Soakline.Platform.Core.Color;
 namespace Soakline.App.Rendering;
 
 /// <summary>
-/// Draws a world into the window once per frame, from the frame's render phase: the sky gradient, every mesh
-/// renderer lit by the scene's light (one draw per sub-mesh with that slot's material; transparent slots after the
-/// opaque ones, back to front), particles and trails, the post-process volume's effects, then the canvas.
+/// Draws a world into the window once per frame, from the frame's render phase: every mesh renderer lit by the
+/// scene's light (one draw per sub-mesh with that slot's material), the sky gradient where they left the far plane
+/// showing, transparent slots back to front, particles and trails, the post-process volume's vignette (in the
+/// shaders) and depth of field, then the canvas.
 /// Nothing in the steady frame allocates.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -27,10 +28,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     private struct DrawCall
     {
         public GpuMesh Mesh;
-        public int Part;
-        public Matrix4x4 Model;
-        public Raylib_cs.Color Color;
-        public Texture2D Texture;
+        public int SubMesh;
+        public Matrix4x4 Mvp;
+        public Matrix4x4 Normal;
+        public Vector4 Color;
+        public uint Texture;
     }
 
     private readonly World world;
@@ -41,15 +43,25 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly ParticlePainter particles = new();
     private readonly TrailPainter trails = new();
     private readonly PostEffects post = new();
+    private readonly SkyPainter sky = new();
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> canvas = new();
-    private Raylib_cs.Material material;
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
     private float[] transparentKeys = new float[64];
     private int opaqueCount, transparentCount;
     private string? pendingScreenshot;
+
+    /// <summary>Whether the post-process volume's depth of field is drawn: on a GPU it is, on a CPU rasteriser it is
+    /// skipped unless forced, because there its two extra passes cost as much as the rest of the frame.</summary>
+    public enum DepthOfFieldMode { Auto, On, Off }
+
+    public DepthOfFieldMode DepthOfField { get; set; } = DepthOfFieldMode.Auto;
+
+    /// <summary>The GL renderer's name, and whether it rasterises on the CPU.</summary>
+    public string? GraphicsRenderer { get; }
+    public bool SoftwareGraphics { get; }
 
     /// <summary>The frame's drawing, as hooked into the world's render phase.</summary>
     public Action DrawFrame { get; }
@@ -59,14 +71,13 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public MeshCache Meshes => meshes;
-    public UiPainter Ui => ui;
 
     public WorldRenderer(World world)
     {
         this.world = world;
         ui = new UiPainter(textures);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
+        GraphicsRenderer = GraphicsInfo.Renderer();
+        SoftwareGraphics = GraphicsInfo.IsSoftware(GraphicsRenderer);
         DrawFrame = Draw;
     }
 
@@ -83,7 +94,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
-    public void RequestScreenshotHandled() => LastScreenshot = null;
+    public void ClearLastScreenshot() => LastScreenshot = null;
 
     private void Draw()
     {
@@ -97,17 +108,16 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var camera = scene.Camera;
         var volume = scene.Volume;
-        bool depthOfField = camera != null && volume != null && volume.depthOfFieldEnabled;
+        bool wanted = DepthOfField == DepthOfFieldMode.On || (DepthOfField == DepthOfFieldMode.Auto && !SoftwareGraphics);
+        bool depthOfField = wanted && camera != null && volume != null && volume.depthOfFieldEnabled;
         float vignette = volume != null && volume.vignetteEnabled ? volume.VignetteIntensity : 0f;
 
         Raylib.BeginDrawing();
         if (depthOfField) post.BeginOffscreen(renderWidth, renderHeight);
-        int skyWidth = depthOfField ? renderWidth : width, skyHeight = depthOfField ? renderHeight : height;
-        DrawSky(camera, skyWidth, skyHeight);
         DrawCalls = 0;
-        if (camera != null) DrawWorld(camera, renderWidth / (float)Math.Max(1, renderHeight));
-        if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip, vignette);
-        else post.DrawVignette(width, height, vignette);
+        if (camera != null) DrawWorld(camera, new Vector2(renderWidth, renderHeight), vignette);
+        else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
+        if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
         ui.Draw(canvas);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
@@ -115,16 +125,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         meshes.EndFrame();
     }
 
-    private static void DrawSky(PlatformCamera? camera, int width, int height)
+    private void DrawWorld(PlatformCamera camera, Vector2 viewport, float vignette)
     {
-        var top = camera?.backgroundTop ?? new PlatformColor(0.749f, 0.902f, 1f);
-        var bottom = camera?.backgroundBottom ?? new PlatformColor(0.957f, 0.984f, 1f);
-        Raylib.ClearBackground(ColorConvert.Opaque(bottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.Opaque(top), ColorConvert.Opaque(bottom));
-    }
-
-    private void DrawWorld(PlatformCamera camera, float aspect)
-    {
+        Raylib.ClearBackground(ColorConvert.Opaque(camera.backgroundBottom));
+        float aspect = viewport.X / MathF.Max(1f, viewport.Y);
         var eye = camera.Transform;
         var eyePosition = eye.Position;
         var eyeRotation = eye.Rotation;
@@ -140,14 +144,18 @@ public sealed unsafe class WorldRenderer : IDisposable
         // The view is a reflection, so our front faces reach GL clockwise: cull its "front" instead of its back.
         Rlgl.SetCullFace(ViewMath.CullGlFrontFaces ? 0 : 1);
         SetLight();
-        Gather(eyePosition, forward);
+        lit.SetVignette(viewport, vignette);
+        Gather(eyePosition, forward, view * projection);
 
-        for (int i = 0; i < opaqueCount; i++) Submit(opaque[i]);
+        Submit(opaque, opaqueCount);
+        // After the opaque meshes, so only what they left uncovered is shaded; before the transparent ones,
+        // which must blend over it.
+        sky.Draw(ColorConvert.Opaque(camera.backgroundTop), ColorConvert.Opaque(camera.backgroundBottom), viewport, vignette);
         if (transparentCount > 0)
         {
             Array.Sort(transparentKeys, transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++) Submit(transparent[i]);
+            Submit(transparent, transparentCount);
             Rlgl.EnableDepthMask();
         }
         DrawEffects(eyePosition, right, up);
@@ -170,7 +178,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.SetLight(light.Transform.Forward, new Vector3(c.r, c.g, c.b) * light.intensity, light.ambient);
     }
 
-    private void Gather(Vector3 eyePosition, Vector3 forward)
+    private void Gather(Vector3 eyePosition, Vector3 forward, Matrix4x4 viewProjection)
     {
         opaqueCount = transparentCount = 0;
         var renderers = scene.Renderers;
@@ -181,19 +189,23 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
             var world = renderer.Transform.LocalToWorldMatrix;
-            var model = ViewMath.ToRaylib(world);
-            int parts = Math.Min(gpu.PartCount, renderer.SlotCount);
-            for (int s = 0; s < parts; s++)
+            var mvp = ViewMath.ToRaylib(world * viewProjection);
+            // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
+            Matrix4x4.Invert(world, out var normal);
+            int subMeshes = Math.Min(gpu.SubMeshCount, renderer.SlotCount);
+            for (int s = 0; s < subMeshes; s++)
             {
                 var slot = renderer.SlotMaterial(s);
                 if (slot == null || !gpu.HasGeometry(s)) continue;
+                var c = slot.Color;
                 var call = new DrawCall
                 {
                     Mesh = gpu,
-                    Part = s,
-                    Model = model,
-                    Color = slot.Transparent ? ColorConvert.ToRaylib(slot.Color) : ColorConvert.Opaque(slot.Color),
-                    Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture) : TextureCache.White,
+                    SubMesh = s,
+                    Mvp = mvp,
+                    Normal = normal,
+                    Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
+                    Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
                 if (slot.Transparent)
                 {
@@ -216,12 +228,26 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void Submit(in DrawCall call)
+    // One shader bind for the run; the texture and vertex array change only when the next draw needs another.
+    private void Submit(DrawCall[] calls, int count)
     {
-        material.Maps[0].Color = call.Color;
-        material.Maps[0].Texture = call.Texture;
-        Raylib.DrawMesh(call.Mesh.Part(call.Part), material, call.Model);
-        DrawCalls++;
+        if (count == 0) return;
+        lit.Begin();
+        Rlgl.ActiveTextureSlot(0);
+        uint boundTexture = 0, boundArray = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var call = ref calls[i];
+            if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
+            uint array = call.Mesh.VertexArray(call.SubMesh);
+            if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
+            lit.SetDraw(call.Mvp, call.Normal, call.Color);
+            call.Mesh.DrawBound(call.SubMesh);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        lit.End();
+        DrawCalls += count;
     }
 
     private void DrawEffects(Vector3 eyePosition, Vector3 right, Vector3 up)
@@ -237,9 +263,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             var trail = trailList[i];
             var scale = trail.Transform.LossyScale;
             float width = trail.widthMultiplier * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            trails.Draw(ParticleFeed.Of(trail), width, trail.startColor, trail.endColor, eyePosition);
+            trails.Draw(EffectFeed.Of(trail), width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture);
         }
-        for (int i = 0; i < systems.Count; i++) particles.Draw(ParticleFeed.Of(systems[i]), right, up);
+        for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -267,11 +293,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         Detach();
         ui.Dispose();
+        sky.Dispose();
         post.Dispose();
         particles.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        Raylib.MemFree(material.Maps);
         lit.Dispose();
     }
 }

@@ -6,29 +6,42 @@ namespace Soakline.App.Running;
 public static unsafe class Display
 {
     public const string Missing = "soakline: no display found; run with --headless --seconds S, or under xvfb-run";
+    public const string NoOpenGl = "soakline: the display offers no OpenGL (GLX); run with --headless --seconds S, or under xvfb-run";
+
+    /// <summary>True when a window can be tried.</summary>
+    public static bool Available() => Problem() == null;
 
     /// <summary>
-    /// On Linux and the BSDs the window needs an X display (Raylib's build speaks X11, also through XWayland):
-    /// true only when $DISPLAY names one that opens. Raylib cannot be asked instead: it crashes when its own
-    /// attempt fails.
+    /// Null when a window can be tried, else the one line to print. On Linux and the BSDs the window needs an X
+    /// display with GLX (Raylib's build speaks X11, also through XWayland). Raylib cannot be asked instead: it
+    /// crashes when its own attempt fails.
     /// </summary>
-    public static bool Available()
+    public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) && !NativeLibrary.TryLoad("libX11.so", out x11)) return false;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Missing;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) && !NativeLibrary.TryLoad("libX11.so", out x11)) return Missing;
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return false;
+                return Missing;
             var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(display);
-            return true;
+            if (display == 0) return Missing;
+            try { return HasGlx(display) ? null : NoOpenGl; }
+            finally { ((delegate* unmanaged<nint, int>)close)(display); }
         }
         finally
         {
             NativeLibrary.Free(x11);
         }
+    }
+
+    private static bool HasGlx(nint display)
+    {
+        // libGL stays loaded: it hooks the display's closing, and Raylib loads it again anyway.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGLX.so.0", out gl)) return false;
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)) return false;
+        int error, evt;
+        return ((delegate* unmanaged<nint, int*, int*, int>)query)(display, &error, &evt) != 0;
     }
 }

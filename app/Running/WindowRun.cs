@@ -14,9 +14,9 @@ public static class WindowRun
 {
     public static int Run(AppOptions options)
     {
-        if (!Display.Available())
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine(Display.Missing);
+            Console.Error.WriteLine(problem);
             return 2;
         }
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
@@ -79,7 +79,7 @@ public static class WindowRun
             {
                 Console.Error.WriteLine(shot.written ? $"soakline: screenshot saved to {Path.GetFullPath(shot.path)}" : $"soakline: could not write the screenshot {shot.path}");
                 if (screenshotAsked && shot.path == options.ScreenshotFile) return shot.written ? 0 : 1;
-                renderer.RequestScreenshotHandled();
+                renderer.ClearLastScreenshot();
             }
             if (options.Seconds is { } limit && host.GameTime >= limit) break;
         }

@@ -7,7 +7,7 @@ namespace Soakline.App.ShowcaseParts;
 /// <summary>
 /// PLACEHOLDER until the particle simulation lands on <see cref="ParticleSystem"/>: a tiny simulation of the system
 /// on the same object (bursts, rate, lifetime, colour and size over life, gravity, a cone along the object's forward),
-/// so the showcase has particles to draw. Delete it once <c>ParticleSystem.Particles</c> exists (see ParticleFeed).
+/// so the showcase has particles to draw. Delete it once <c>ParticleSystem.Particles</c> exists (see EffectFeed).
 /// </summary>
 public sealed class PlaceholderParticles : Behaviour
 {

@@ -34,8 +34,8 @@ public class ShowcaseTests
         Assert.Contains(scene.Renderers, r => r is SkinnedMeshRenderer);
         Assert.Contains(scene.Renderers, r => r.SlotMaterial(0)?.Transparent == true);
         Assert.Single(scene.UiSources);
-        Assert.True(ParticleFeed.Of(scene.ParticleSystems[0]).Length > 0);
-        Assert.True(ParticleFeed.Of(scene.Trails[0]).Length > 2);
+        Assert.True(EffectFeed.Of(scene.ParticleSystems[0]).Length > 0);
+        Assert.True(EffectFeed.Of(scene.Trails[0]).Length > 2);
 
         var skin = (SkinnedMeshRenderer)scene.Renderers.Find(r => r is SkinnedMeshRenderer)!;
         int version = skin.WeightsVersion;

@@ -9,7 +9,7 @@ namespace Soakline.App.Rendering;
 /// simulations land these read the showcase placeholders on the same object; then read <c>ps.Particles</c> and the
 /// trail's own points here and delete the placeholders.
 /// </summary>
-public static class ParticleFeed
+public static class EffectFeed
 {
     public static ReadOnlySpan<Particle> Of(ParticleSystem system) =>
         system.GetComponent<PlaceholderParticles>() is { } sim ? sim.Particles : default;
