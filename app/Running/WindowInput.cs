@@ -7,8 +7,9 @@ namespace Soakline.App.Running;
 /// <summary>Feeds the window's finger (the left mouse button, or the first touch) into the host's pointer.</summary>
 public static class WindowInput
 {
-    public static void Feed(PointerInput pointer)
+    public static void Feed(PointerInput pointer, QuickClicks? quick = null)
     {
+        var between = quick?.Take() ?? (0, 0);
         Vector2 position;
         bool down, pressed, released;
         if (Raylib.GetTouchPointCount() > 0)
@@ -24,6 +25,15 @@ public static class WindowInput
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
             pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
             released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            // A whole click between two frames leaves the button as it was: pass it on as a press and a release.
+            if (!pressed && !released && !down && !pointer.IsDown && between.presses > 0 && between.releases > 0
+                && Raylib.IsCursorOnScreen())
+            {
+                pointer.Press(position);
+                pointer.Release(position);
+                pointer.MoveTo(position);
+                return;
+            }
         }
 
         // A click quicker than a frame shows as a press and a release with the button up again: pass both on.

@@ -57,10 +57,11 @@ public static class WindowRun
         using var sound = audio.Ready ? new RaylibAudio() : null;
         if (sound != null) host.World.Service<Soakline.Platform.Audio.AudioSystem>().Backend = sound;
         bool screenshotAsked = false;
+        using var quickClicks = new QuickClicks();
 
         while (!Raylib.WindowShouldClose())
         {
-            WindowInput.Feed(host.Pointer);
+            WindowInput.Feed(host.Pointer, quickClicks);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 renderer.RequestScreenshot(Path.Combine(dataFolder, "screenshots", $"soakline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
