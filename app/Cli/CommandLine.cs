@@ -33,7 +33,7 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--seed", min: int.MinValue),
         };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --seconds)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --seconds or --replay)" };
         var seconds = new Option<float?>("--seconds")
         {
             Description = "Quit after this many seconds of game time",
@@ -60,10 +60,12 @@ public static class CommandLine
         root.Validators.Add(result =>
         {
             bool isHeadless = result.GetValue(headless);
-            if (isHeadless && result.GetValue(seconds) == null) result.AddError("--headless needs --seconds S");
+            if (isHeadless && result.GetValue(seconds) == null && result.GetValue(replay) == null)
+                result.AddError("--headless needs --seconds S (or --replay FILE)");
             if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
             if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
             if (result.GetValue(record) != null && result.GetValue(replay) != null) result.AddError("--record and --replay cannot be used together");
+            if (isHeadless && result.GetValue(record) != null) result.AddError("--record records the window's finger; drop --headless");
         });
         root.SetAction(parse => handlers.Play(new AppOptions
         {

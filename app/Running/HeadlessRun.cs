@@ -2,7 +2,8 @@ using Soakline.App.Cli;
 
 namespace Soakline.App.Running;
 
-/// <summary>Runs the game without a window: frames of 1/60 s until the asked seconds of game time have passed.</summary>
+/// <summary>Runs the game without a window: frames of 1/60 s until the asked seconds of game time have passed,
+/// or the frames of a recording.</summary>
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
@@ -15,9 +16,25 @@ public static class HeadlessRun
             (errors ?? Console.Error).WriteLine(error);
             return 2;
         }
-        float seconds = options.Seconds ?? 0f;
-        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
-        host.RunFrames(frames, FrameTime);
+        if (options.ReplayFile != null)
+        {
+            // A replay runs its own frames, at the times they were recorded, until it ends (or --seconds).
+            var replay = InputReplayer.Load(options.ReplayFile, out var replayError);
+            if (replay == null)
+            {
+                (errors ?? Console.Error).WriteLine(replayError);
+                return 2;
+            }
+            var reference = new System.Numerics.Vector2(1080f, 1920f);
+            while (!replay.Finished && (options.Seconds is not { } limit || host.GameTime < limit))
+                host.Step(replay.Feed(host.Pointer, reference));
+        }
+        else
+        {
+            float seconds = options.Seconds ?? 0f;
+            int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+            host.RunFrames(frames, FrameTime);
+        }
         (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frames, {host.GameTime:0.00} s of game time, headless");
         return 0;
     }

@@ -17,6 +17,7 @@ public static class SceneCatalog
     public static GameHost? Start(Cli.AppOptions options, out string? error)
     {
         error = null;
+        if (options.Autoplay) Console.Error.WriteLine("soakline: --autoplay is not available yet: nothing in this build steers by itself");
         DataFolder.Override = options.DataDir;
         Prefs.Use(DataFolder.Path);
         GameAnalytics.Use(DataFolder.Path);

@@ -7,7 +7,8 @@ namespace Soakline.App.Running;
 /// <summary>Feeds the window's finger (the left mouse button, or the first touch) into the host's pointer.</summary>
 public static class WindowInput
 {
-    public static void Feed(PointerInput pointer, QuickClicks? quick = null)
+    /// <summary>Feeds this frame's finger; true when it was a whole click between two frames.</summary>
+    public static bool Feed(PointerInput pointer, QuickClicks? quick = null)
     {
         var between = quick?.Take() ?? (0, 0);
         Vector2 position;
@@ -32,7 +33,7 @@ public static class WindowInput
                 pointer.Press(position);
                 pointer.Release(position);
                 pointer.MoveTo(position);
-                return;
+                return true;
             }
         }
 
@@ -40,5 +41,6 @@ public static class WindowInput
         if ((pressed || down) && !pointer.IsDown) pointer.Press(position);
         if ((released || !down) && pointer.IsDown) pointer.Release(position);
         pointer.MoveTo(position);
+        return false;
     }
 }

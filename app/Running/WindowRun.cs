@@ -58,15 +58,32 @@ public static class WindowRun
         if (sound != null) host.World.Service<Soakline.Platform.Audio.AudioSystem>().Backend = sound;
         bool screenshotAsked = false;
         using var quickClicks = new QuickClicks();
+        InputReplayer? replay = null;
+        if (options.ReplayFile != null && (replay = InputReplayer.Load(options.ReplayFile, out var replayError)) == null)
+        {
+            Console.Error.WriteLine(replayError);
+            return 2;
+        }
+        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
 
         while (!Raylib.WindowShouldClose())
         {
-            WindowInput.Feed(host.Pointer, quickClicks);
+            var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float frameTime = Raylib.GetFrameTime();
+            bool quickClick = false;
+            if (replay != null)
+            {
+                if (replay.Finished) break;
+                frameTime = replay.Feed(host.Pointer, windowSize);
+                quickClicks.Take();
+            }
+            else quickClick = WindowInput.Feed(host.Pointer, quickClicks);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 renderer.RequestScreenshot(Path.Combine(dataFolder, "screenshots", $"soakline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
-            float dt = MathF.Min(Raylib.GetFrameTime(), GameHost.MaxWindowDeltaTime);
+            float dt = MathF.Min(frameTime, GameHost.MaxWindowDeltaTime);
+            record?.Write(dt, host.Pointer, windowSize, quickClick);
             if (options.ScreenshotFile != null && !screenshotAsked && host.GameTime + dt >= options.ScreenshotAt)
             {
                 renderer.RequestScreenshot(options.ScreenshotFile);
