@@ -20,12 +20,14 @@ public class GameManager : Behaviour
         if (Singletons.ClaimPersistent(ref instance, this)) GetDependencies();
     }
 
-    /// <summary>On a phone the saved level always wins; elsewhere a preset other than -1 is played.</summary>
+    /// <summary>On a phone the saved level always wins; elsewhere a preset other than -1 is played. Levels
+    /// count from 1: a damaged save below that plays (and shows) level 1 and stays as it is until a win.</summary>
     public void GetDependencies()
     {
         var data = DataManager.instance;
         if (data == null) return;
         if (Application.IsMobile || level == -1) level = data.level;
+        if (level < 1) level = 1;
         money = data.money;
     }
 

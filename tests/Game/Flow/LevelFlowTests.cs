@@ -23,13 +23,24 @@ public class LevelFlowTests
     [InlineData(1, "Level 1")]
     [InlineData(8, "Level 8")]
     [InlineData(11, "Level 4")]
-    [InlineData(0, "Level 1")]     // no template for 0 or below: level 1 is played, the saved value is kept
+    [InlineData(0, "Level 1")]     // a damaged save below 1: level 1 is played and shown, the saved value is kept
     [InlineData(-3, "Level 1")]
     public void TheSavedLevelPicksItsTemplate(int saved, string placed)
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = saved });
         Assert.Equal(placed, run.LevelName);
         Assert.Equal(saved, run.Stored("level"));
+        Assert.Equal("LEVEL " + Math.Max(saved, 1), run.Find<Soakline.Platform.UI.Text>("Canvas/MainPanel/LevelText").text);
+    }
+
+    [Fact]
+    public void WinningAfterADamagedSaveStoresLevelTwo()
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = -7 });
+        LevelManager.instance!.StartGame();
+        LevelManager.instance.Success();
+        Assert.Equal(2, run.Stored("level"));
+        Assert.Equal("1", run.Reports.Reports[^1].Level);
     }
 
     [Theory]
