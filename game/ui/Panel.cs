@@ -13,7 +13,11 @@ public class Panel : Behaviour
     public void Active(bool isActive)
     {
         var g = group;
-        if (g != null) g.alpha = isActive ? 1f : 0f;
+        if (g != null)
+        {
+            g.alpha = isActive ? 1f : 0f;
+            g.blocksRaycasts = isActive;
+        }
         GameObject.SetActive(isActive);
     }
 
@@ -24,10 +28,15 @@ public class Panel : Behaviour
         if (isActive)
         {
             GameObject.SetActive(true);
-            g?.TweenAlpha(1f, duration);
+            if (g == null) return;
+            g.blocksRaycasts = true;
+            g.TweenAlpha(1f, duration);
         }
         else if (g != null)
         {
+            // A panel on its way out takes no more presses: a second tap on a fading start button
+            // would start the level twice.
+            g.blocksRaycasts = false;
             g.TweenAlpha(0f, duration).OnComplete(() => GameObject.SetActive(false));
         }
         else

@@ -38,6 +38,15 @@ public class ScreenFlowTests
         Assert.Single(run.Reports.Reports);
     }
 
+    [Fact]
+    public void ASecondTapOnTheFadingStartButtonStartsNothing()
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["tutorial"] = 1 });
+        run.Click("Canvas/MainPanel/StartButton");
+        run.Click("Canvas/MainPanel/StartButton");
+        Assert.Single(run.Reports.Reports);
+    }
+
     [Theory]
     [InlineData(true, "Success", "Fail")]
     [InlineData(false, "Fail", "Success")]
