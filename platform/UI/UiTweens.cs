@@ -23,10 +23,6 @@ public static class UiTweens
     public static Tween TweenScale(this RectTransform rect, Vector3 to, float duration) =>
         Tween.Create(rect, static r => r.Transform.LocalScale, static (r, s) => r.Transform.LocalScale = s, to, duration);
 
-    /// <summary>The rect's z rotation in degrees, tweened as a number (so it may go beyond 360).</summary>
-    public static Tween TweenRotationZ(this RectTransform rect, float to, float duration) =>
-        Tween.Create(rect, static r => SignedZ(r), static (r, z) => r.Transform.LocalEulerAngles = new Vector3(0f, 0f, z), to, duration);
-
     public static Tween TweenAlpha(this CanvasGroup group, float to, float duration) =>
         Tween.Create(group, static g => g.alpha, static (g, a) => g.alpha = a, to, duration);
 
@@ -36,10 +32,4 @@ public static class UiTweens
 
     public static Tween TweenColor(this Graphic graphic, Core.Color to, float duration) =>
         Tween.Create(graphic, static g => g.color, static (g, c) => g.color = c, to, duration);
-
-    private static float SignedZ(RectTransform rect)
-    {
-        float z = rect.Transform.LocalEulerAngles.Z;
-        return z > 180f ? z - 360f : z;
-    }
 }
