@@ -1,4 +1,3 @@
-using Soakline.App.Canvas;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
 
@@ -10,7 +9,6 @@ public sealed class SceneCollector
     public readonly List<Renderer> Renderers = new();
     public readonly List<ParticleSystem> ParticleSystems = new();
     public readonly List<TrailRenderer> Trails = new();
-    public readonly List<IUiDrawSource> UiSources = new();
 
     /// <summary>The first active camera tagged "MainCamera" (else the first active camera), or null.</summary>
     public Camera? Camera { get; private set; }
@@ -22,7 +20,6 @@ public sealed class SceneCollector
         Renderers.Clear();
         ParticleSystems.Clear();
         Trails.Clear();
-        UiSources.Clear();
         Camera = null;
         Light = null;
         Volume = null;
@@ -55,7 +52,6 @@ public sealed class SceneCollector
                     Trails.Add(trail);
                     break;
             }
-            if (c is IUiDrawSource source) UiSources.Add(source);
         }
         Camera ??= anyCamera;
     }

@@ -45,7 +45,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly PostEffects post = new();
     private readonly SkyPainter sky = new();
     private readonly UiPainter ui;
-    private readonly List<UiDrawItem> canvas = new();
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -99,11 +98,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void Draw()
     {
         scene.Collect(world);
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
-        canvas.Clear();
-        var windowSize = new Vector2(width, height);
-        for (int i = 0; i < scene.UiSources.Count; i++) scene.UiSources[i].AddDrawItems(canvas, windowSize);
         var canvases = world.Service<CanvasDrawList>().Build();
 
         var camera = scene.Camera;
@@ -119,7 +114,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
-        ui.Draw(canvas);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
         meshes.EndFrame();

@@ -2,6 +2,7 @@ using Soakline.Content.Assets;
 using Soakline.Game;
 using Soakline.Platform.Analytics;
 using Soakline.Platform.Content;
+using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Storage;
 
@@ -9,7 +10,8 @@ namespace Soakline.App.Running;
 
 /// <summary>
 /// Sets a run up: the saved progress and the analytics in the data folder, the code-made assets, the content's
-/// scene build list (the game first) plus the renderer's showcase, the level preset, and the first scene.
+/// scene build list (the game first, then the renderer's showcase), the level preset, and the first scene or
+/// the one asked for by its name ("Showcase") or its resource path ("scenes/Showcase").
 /// </summary>
 public static class SceneCatalog
 {
@@ -27,11 +29,10 @@ public static class SceneCatalog
         try
         {
             SceneBuildList.Fill(host.World);
-            host.World.Scenes.Add(Showcase.SceneName, Showcase.Build);
             if (options.Level is int level) LevelPreset.Use(host.World, level);
 
             var scenes = host.World.Scenes;
-            int index = options.Scene == null ? 0 : scenes.IndexOf(options.Scene);
+            int index = options.Scene == null ? 0 : IndexOf(options.Scene, scenes);
             if (index < 0)
             {
                 var names = new List<string>();
@@ -49,5 +50,22 @@ public static class SceneCatalog
             host.Dispose();
             return null;
         }
+    }
+
+    /// <summary>The build-list index of a scene given by name, or by the resource path its list entry names;
+    /// -1 when neither matches.</summary>
+    private static int IndexOf(string scene, SceneManagerState scenes)
+    {
+        int byName = scenes.IndexOf(scene);
+        if (byName >= 0 || !scene.Contains('/')) return byName;
+        string path;
+        try { path = ResourcePath.Normalize(scene); }
+        catch (ContentException) { return -1; }
+        var list = Resources.Library.Load<SceneBuildList>(SceneBuildList.ResourcePathOfList);
+        if (list == null) return -1;
+        // The world's build list was filled from this list, entry for entry.
+        for (int i = 0; i < list.Scenes.Count && i < scenes.BuildList.Count; i++)
+            if (list.Scenes[i] == path) return i;
+        return -1;
     }
 }

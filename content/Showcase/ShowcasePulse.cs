@@ -1,9 +1,9 @@
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
 
-namespace Soakline.App.ShowcaseParts;
+namespace Soakline.Content.Showcase;
 
-/// <summary>Pulses the first blend shape of the object's skinned renderer between 0 and 100.</summary>
+/// <summary>Pulses the first blend shape of the object's skinned renderer between 0 and 100, once per <see cref="period"/> seconds.</summary>
 public sealed class ShowcasePulse : Behaviour
 {
     public float period = 1.6f;
@@ -13,7 +13,7 @@ public sealed class ShowcasePulse : Behaviour
 
     protected override void Update()
     {
-        if (skin == null) return;
+        if (skin == null || !(period > 0f)) return;
         float phase = Time.GameTime * MathF.Tau / period;
         skin.SetBlendShapeWeight(0, 50f - 50f * MathF.Cos(phase));
     }
