@@ -51,7 +51,7 @@ public static class CommandLine
             DefaultValueFactory = _ => 1f,
             CustomParser = r => ParseSeconds(r, "--at", allowZero: true) ?? 1f,
         };
-        var scene = new Option<string?>("--scene") { Description = "Load this scene of the build list (e.g. Showcase)", HelpName = "NAME" };
+        var scene = new Option<string?>("--scene") { Description = "Load this scene of the build list, by name or path (e.g. Showcase or scenes/Showcase)", HelpName = "NAME" };
 
         var root = new RootCommand("Soakline: steer a sponge down a track, soak up colours, get squeezed.")
         {

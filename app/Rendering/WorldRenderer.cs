@@ -255,9 +255,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < trailList.Count; i++)
         {
             var trail = trailList[i];
-            var scale = trail.Transform.LossyScale;
-            float width = trail.widthMultiplier * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            trails.Draw(EffectFeed.Of(trail), width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture);
+            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture);
         }
         for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
