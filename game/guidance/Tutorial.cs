@@ -8,9 +8,10 @@ namespace Soakline.Game;
 
 /// <summary>
 /// The swipe tutorial: a breathing instruction and a hand sweeping sideways on the tutorial panel.
-/// The main form closes itself after 4 s; the left and right forms stay until closed.
+/// The main form closes itself after 4 s; the left and right forms stay until closed. It starts after the
+/// panel switcher, which hides every panel at its start, so the tutorial played at start is seen.
 /// </summary>
-[RunOrder(-100)]
+[RunOrder(100)]
 public class Tutorial : Behaviour
 {
     public RectTransform? textRect;

@@ -13,8 +13,11 @@ public class TutorialTests
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = 3 });
         Assert.Equal("SWIPE SIDEWAYS TO MOVE", Instruction(run));
+        Assert.True(run.Object("Canvas/TutorialPanel").ActiveSelf);
         Assert.True(Soakline.Platform.Animation.Tweens.IsTweening(run.Find<RectTransform>("Canvas/TutorialPanel/Hand")));
-        run.Run(4.6f);
+        run.Run(1f);
+        Assert.Equal(1f, run.Find<CanvasGroup>("Canvas/TutorialPanel").alpha, 2);
+        run.Run(3.6f);
         Assert.False(run.Object("Canvas/TutorialPanel").ActiveSelf);
         Assert.False(Soakline.Platform.Animation.Tweens.IsTweening(run.Find<RectTransform>("Canvas/TutorialPanel/Hand")));
     }
