@@ -39,21 +39,24 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void TheGearTurnsOneFullTurnEachWayAndHalfwayPassesUpsideDown()
+    public void OpenCloseOpenTurnsTheGearAFullTurnEachTime()
     {
         using var run = new GameRun();
         var icon = run.Object("Canvas/Settings/SettingsButton/Icon").Transform;
         var panel = run.Find<SettingsPanel>("Canvas/Settings");
-        panel.OnPressSettingsButton();
-        bool passedHalf = false;
-        for (int i = 0; i < 45; i++)
+        for (int press = 0; press < 3; press++)
         {
-            run.Host.Step(GameRun.Dt);
-            float z = icon.LocalEulerAngles.Z;
-            if (z > 150f && z < 210f) passedHalf = true;
+            panel.OnPressSettingsButton();
+            bool passedHalf = false;
+            for (int i = 0; i < 46; i++)
+            {
+                run.Host.Step(GameRun.Dt);
+                float z = icon.LocalEulerAngles.Z;
+                if (z > 150f && z < 210f) passedHalf = true;
+            }
+            Assert.True(passedHalf, $"press {press + 1} did not turn the gear");
+            Assert.True(Math.Min(icon.LocalEulerAngles.Z, 360f - icon.LocalEulerAngles.Z) < 0.5f);
         }
-        Assert.True(passedHalf);
-        Assert.True(Math.Min(icon.LocalEulerAngles.Z, 360f - icon.LocalEulerAngles.Z) < 0.5f);
     }
 
     [Fact]
