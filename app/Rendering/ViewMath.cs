@@ -1,4 +1,5 @@
 using System.Numerics;
+using Soakline.Platform.Rendering;
 
 namespace Soakline.App.Rendering;
 
@@ -17,30 +18,12 @@ public static class ViewMath
 
     /// <summary>World to GL eye space for a camera at <paramref name="position"/> turned by <paramref name="rotation"/>:
     /// the camera's right becomes eye +x, its up eye +y and its forward eye -z.</summary>
-    public static Matrix4x4 View(Vector3 position, Quaternion rotation)
-    {
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        return new Matrix4x4(
-            right.X, up.X, -forward.X, 0f,
-            right.Y, up.Y, -forward.Y, 0f,
-            right.Z, up.Z, -forward.Z, 0f,
-            -Vector3.Dot(position, right), -Vector3.Dot(position, up), Vector3.Dot(position, forward), 1f);
-    }
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation) => CameraMath.View(position, rotation);
 
     /// <summary>A GL perspective projection (clip z from -w at the near plane to +w at the far plane);
     /// <paramref name="verticalFovDegrees"/> is the full vertical angle.</summary>
-    public static Matrix4x4 Projection(float verticalFovDegrees, float aspect, float near, float far)
-    {
-        float f = 1f / MathF.Tan(verticalFovDegrees * MathF.PI / 360f);
-        aspect = aspect > 0f ? aspect : 1f;
-        return new Matrix4x4(
-            f / aspect, 0f, 0f, 0f,
-            0f, f, 0f, 0f,
-            0f, 0f, (far + near) / (near - far), -1f,
-            0f, 0f, 2f * far * near / (near - far), 0f);
-    }
+    public static Matrix4x4 Projection(float verticalFovDegrees, float aspect, float near, float far) =>
+        CameraMath.Projection(verticalFovDegrees, aspect, near, far, minusOneToOneDepth: true);
 
     /// <summary>Where a world point lands in a window of the given size (pixels, y down from the top);
     /// false when it is behind the camera.</summary>
