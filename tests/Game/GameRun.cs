@@ -63,13 +63,8 @@ internal sealed class GameRun : IDisposable
 
     public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
 
-    public T Find<T>(string path) where T : Component
-    {
-        var parts = path.Split('/', 2);
-        var root = GameObject.Find(parts[0]) ?? throw new InvalidOperationException($"no object {parts[0]}");
-        var t = parts.Length == 1 ? root.Transform : root.Transform.Find(parts[1]) ?? throw new InvalidOperationException($"no object {path}");
-        return t.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
-    }
+    public T Find<T>(string path) where T : Component =>
+        Object(path).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
 
     public GameObject Object(string path)
     {
