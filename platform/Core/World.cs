@@ -212,17 +212,8 @@ public sealed class World
 
     // ---- ordered iteration ----
 
-    /// <summary>Every component in run order, then hierarchy order; valid until the hierarchy changes.
-    /// The host refreshes it between phases so a phase may add or destroy freely.</summary>
-    internal ReadOnlySpan<Component> OrderedComponents
-    {
-        get
-        {
-            if (orderDirty) RebuildOrder();
-            return new ReadOnlySpan<Component>(ordered, 0, orderedCount);
-        }
-    }
-
+    /// <summary>Every component in run order, then hierarchy order; valid until the hierarchy changes, and never
+    /// changed in place, so a phase may add or destroy while it walks one.</summary>
     internal Component[] Snapshot(out int count)
     {
         if (orderDirty) RebuildOrder();
