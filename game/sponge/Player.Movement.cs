@@ -1,0 +1,153 @@
+using System.Numerics;
+using Soakline.Platform.Animation;
+using Soakline.Platform.Core;
+using Soakline.Platform.Splines;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// The sponge's frame: its shapes, its spin after a win, its move in the current mode (the track run with
+/// the steering and the lean, the climbs and the pass through the stations, the end loop and the final run)
+/// and its release from a station that has finished.
+/// </summary>
+public partial class Player
+{
+    private const double TrackStart = 0.01;
+    private SplineSample sample;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        ApplyBlendShapes();
+        if (endGameRotate) Transform.Rotate(new Vector3(0f, 90f * dt, 0f));
+
+        if (sc != null && canPlay) RunTrack(dt);
+        else if (onPresser) Climb(speed / 2f, dt);
+        else if (onPresser2) Climb(speed * 0.65f, dt);
+        else if (onWringer) Transform.Position += new Vector3(0f, 0f, speed * dt);
+        else if (ended) DriveEndLoop(dt);
+        else if (justMove) Transform.Position += Transform.Forward * (speed * dt);
+        else Hold();
+
+        CheckReleases();
+    }
+
+    /// <summary>The eight weights drive the eight blend shapes.</summary>
+    private void ApplyBlendShapes()
+    {
+        if (areaSkin == null || swell.Length < 3) return;
+        areaSkin.SetBlendShapeWeight(0, swell[2]);
+        areaSkin.SetBlendShapeWeight(1, swell[1]);
+        areaSkin.SetBlendShapeWeight(2, swell[0]);
+        areaSkin.SetBlendShapeWeight(3, squeez1);
+        areaSkin.SetBlendShapeWeight(4, squeez2);
+        areaSkin.SetBlendShapeWeight(5, crush);
+        areaSkin.SetBlendShapeWeight(6, spongy1);
+        areaSkin.SetBlendShapeWeight(7, spongy2);
+    }
+
+    /// <summary>Along the track at speed, shifted sideways by the finger and leaning into the steer.</summary>
+    private void RunTrack(float dt)
+    {
+        distance += speed * dt;
+        double percent = sc!.Travel(TrackStart, distance);
+        sc.Evaluate(percent, ref sample);
+        Transform.Rotation = sample.rotation;
+
+        float input = InputManager.instance?.input.X ?? 0f;
+        float target = positionX + input * precision;
+        positionX = Mathf.Lerp(Mathf.Clamp(positionX, -1.8f, 1.8f), target, 5f * dt);
+
+        Transform.Position = sample.position + new Vector3(0f, 0.09f * totalPuddle - 0.22f, 0f) + sample.Right * positionX;
+
+        distanceAngle = Mathf.Lerp(distanceAngle, Mathf.Clamp((target - positionX) * 360f, -45f, 45f), 5f * dt);
+        Transform.Rotate(new Vector3(0f, distanceAngle, 0f));
+        PlaceCamFollower(Transform.Position);
+    }
+
+    /// <summary>Up the station's ramp along the sponge's own up and forward along world z.</summary>
+    private void Climb(float climbSpeed, float dt)
+    {
+        Transform.Position += Transform.Up * (climbSpeed * dt);
+        Transform.Position += new Vector3(0f, 0f, speed * dt);
+        PlaceCamFollower(Transform.Position);
+    }
+
+    /// <summary>One full circle at the end of the track, then straighten out onto the centre line.</summary>
+    private void DriveEndLoop(float dt)
+    {
+        if (rot <= -269f)
+        {
+            ended = false;
+            Transform.TweenRotation(Vector3.Zero, 0.2f);
+            Transform.TweenPositionX(0f, 0.2f).OnComplete(() =>
+            {
+                ended = false;
+                SetColliderOf(finishArea, true);
+                justMove = true;
+            });
+        }
+        rot -= 180f * dt;
+        Transform.Rotation = Rotations.Euler(0f, rot, 0f);
+        Transform.Position += Transform.Forward * ((speed + 1f) * dt);
+    }
+
+    /// <summary>Standing still; once past the start the camera looks from a little below.</summary>
+    private void Hold()
+    {
+        var position = Transform.Position;
+        if (position.Z > 10f) PlaceCamFollower(position + new Vector3(0f, -2f, 0f));
+    }
+
+    private void PlaceCamFollower(Vector3 at)
+    {
+        if (camFollower != null) camFollower.Transform.Position = at;
+    }
+
+    /// <summary>A finished station lets the sponge go once per station kind.</summary>
+    private void CheckReleases()
+    {
+        if (presser != null && presser.repeat && !repeat)
+        {
+            StartRelease(5f, turnUpright: true, presser);
+            repeat = true;
+        }
+        if (presser2 != null && presser2.repeat && !repeat2)
+        {
+            StartRelease(3f, turnUpright: false, presser2);
+            repeat2 = true;
+        }
+        if (wringer != null && wringer.repeat2 && !repeat3)
+        {
+            if (wringer.waters.Length > 0) wringer.waters[0]?.SetActive(false);
+            StartRelease(3f, turnUpright: false, wringer);
+            repeat3 = true;
+        }
+    }
+
+    /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track.</summary>
+    private void StartRelease(float ahead, bool turnUpright, Behaviour station)
+    {
+        foreach (var material in materials) material.Color = CleanColor;
+        for (int i = 0; i < swell.Length; i++) swell[i] = 0f;
+        Transform.TweenScale(StartScale, 0.01f);
+        ColorReset();
+        if (turnUpright) Transform.TweenRotation(Vector3.Zero, 0.3f);
+        float z = Transform.Position.Z;
+        Transform.TweenPosition(new Vector3(0f, 0f, z + ahead), 0.4f).OnComplete(() => CompleteRelease(station));
+    }
+
+    private void CompleteRelease(Behaviour station)
+    {
+        distance = Transform.Position.Z - 2f;
+        positionX = 0f;
+        scale = StartScale;
+        totalRed = totalPurple = totalGreen = totalPuddle = totalPuddle2 = 0f;
+        canPlay = true;
+        if (station.IsAlive) station.Transform.TweenPositionZ(station.Transform.Position.Z - 20f, 0.2f);
+        GetSize();
+        GetOldSize();
+        GetCleanEffect();
+        TweenCrush(0f, 1f);
+    }
+}
