@@ -23,6 +23,7 @@ internal sealed class GameRun : IDisposable
     public RecordingAudioBackend Audio { get; } = new();
     public string Folder { get; }
     private readonly bool ownsFolder;
+    private readonly PrefsStore store;
 
     public GameRun(IReadOnlyDictionary<string, int>? saved = null, RuntimePlatform platform = RuntimePlatform.Desktop,
         int? preset = null, string? folder = null)
@@ -31,7 +32,7 @@ internal sealed class GameRun : IDisposable
         ownsFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "soakline-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        var store = PrefsStore.InFolder(Folder);
+        store = PrefsStore.InFolder(Folder);
         if (saved != null)
         {
             foreach (var (key, value) in saved) store.SetInt(key, value);
@@ -93,6 +94,7 @@ internal sealed class GameRun : IDisposable
     {
         Host.Dispose();
         Prefs.Bind(PrefsStore.InMemory());
+        store.Dispose();
         GameAnalytics.Sink = null!;
         if (!ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
