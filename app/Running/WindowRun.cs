@@ -84,7 +84,7 @@ public static class WindowRun
 
             float dt = MathF.Min(frameTime, GameHost.MaxWindowDeltaTime);
             record?.Write(dt, host.Pointer, windowSize, quickClick);
-            if (options.ScreenshotFile != null && !screenshotAsked && host.GameTime + dt >= options.ScreenshotAt)
+            if (options.ScreenshotFile != null && !screenshotAsked && host.ElapsedSeconds + dt >= options.ScreenshotAt)
             {
                 renderer.RequestScreenshot(options.ScreenshotFile);
                 screenshotAsked = true;
@@ -99,7 +99,7 @@ public static class WindowRun
                 if (screenshotAsked && shot.path == options.ScreenshotFile) return shot.written ? 0 : 1;
                 renderer.ClearLastScreenshot();
             }
-            if (options.Seconds is { } limit && host.GameTime >= limit) break;
+            if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
         }
         return 0;
     }

@@ -40,7 +40,6 @@ internal sealed class GameRun : IDisposable
         }
         Prefs.Bind(store);
         GameAnalytics.Sink = Reports;
-        ForgetSingletons();
 
         Host = new GameHost(platform, seed: 7);
         Host.World.Service<AudioSystem>().Backend = Audio;
@@ -48,18 +47,6 @@ internal sealed class GameRun : IDisposable
         if (preset is int level) LevelPreset.Use(Host.World, level);
         Host.LoadScene("Game");
         Host.Step(Dt);
-    }
-
-    /// <summary>The singletons of an earlier run belong to a world that no longer runs.</summary>
-    public static void ForgetSingletons()
-    {
-        DataManager.instance = null;
-        GameManager.instance = null;
-        SoundManager.instance = null;
-        LevelManager.instance = null;
-        UIManager.instance = null;
-        InputManager.instance = null;
-        CameraManager.instance = null;
     }
 
     public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
