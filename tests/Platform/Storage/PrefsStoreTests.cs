@@ -316,6 +316,13 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFolderIsSyncedWhereThePlatformAllows()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), FolderSync.Flush(_folder.Path));
+        Assert.False(FolderSync.Flush(Path.Combine(_folder.Path, "missing")));
+    }
+
+    [Fact]
     public void AKeyThatWouldNotReadBackIsRefusedWhenSet()
     {
         var store = OpenStore();
