@@ -164,11 +164,14 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // OnDestroy code talks to its own world; a newer host's world stays current afterwards.
+        var before = World.Current;
         World.Current = World;
         var roots = new List<Transform>(World.Roots);
         for (int i = roots.Count - 1; i >= 0; i--) World.DestroyNow(roots[i].GameObject);
         World.routines.Clear();
         if (current == this) current = null;
-        World.Forget(World);
+        if (before != World) World.Current = before;
+        else World.Forget(World);
     }
 }

@@ -23,10 +23,9 @@ internal sealed class FolderLock : IDisposable
     }
 
     /// <summary>Creates the folder and the lock file when missing and tries to hold the file.</summary>
-    public static Outcome TryTake(string lockPath, out FolderLock? held, out string problem)
+    public static Outcome TryTake(string lockPath, out FolderLock? held)
     {
         held = null;
-        problem = "";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
@@ -40,7 +39,7 @@ internal sealed class FolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            // The save that follows meets the same trouble and reports it.
             return Outcome.Unavailable;
         }
     }

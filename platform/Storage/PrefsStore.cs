@@ -49,7 +49,7 @@ public sealed class PrefsStore : IDisposable
             Peek();
             return;
         }
-        if (FolderLock.TryTake(LockPath, out _folderLock, out _) == FolderLock.Outcome.HeldElsewhere)
+        if (FolderLock.TryTake(LockPath, out _folderLock) == FolderLock.Outcome.HeldElsewhere)
         {
             _savesDisabled = true;
             FailureNotice.Write(_errors, SecondGameMessage);
@@ -80,7 +80,8 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The full path of the file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Why the file could not be read, for a store that only looked at it; null when it read fine or was missing.</summary>
+    /// <summary>Why the file could not be read, for a store that only looked at it (a read-only look, or the
+    /// second store on a folder); null when it read fine or was missing.</summary>
     public string? Problem { get; private set; }
 
     private string LockPath => Path.Combine(Path.GetDirectoryName(FilePath!)!, LockFileName);
@@ -166,11 +167,11 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>The lock could not be made when the store opened (no folder yet, say): try again before
-    /// writing. False when another store has it by now.</summary>
+    /// <summary>The lock could not be made when the store opened (a file stood where the folder goes, say):
+    /// try again before writing. False when another store has it by now.</summary>
     private bool TakeLockLate()
     {
-        if (FolderLock.TryTake(LockPath, out _folderLock, out _) != FolderLock.Outcome.HeldElsewhere) return true;
+        if (FolderLock.TryTake(LockPath, out _folderLock) != FolderLock.Outcome.HeldElsewhere) return true;
         _savesDisabled = true;
         FailureNotice.Write(_errors, SecondGameMessage);
         return false;
