@@ -34,9 +34,10 @@ public sealed class ContentException : Exception
     {
         ArgumentNullException.ThrowIfNull(found);
         var all = new List<ContentException>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in found)
             foreach (var p in e.Problems)
-                if (!all.Exists(seen => seen.Message == p.Message)) all.Add(p);
+                if (seen.Add(p.Message)) all.Add(p);
         if (all.Count == 0) throw new ArgumentException("no problems to combine", nameof(found));
         if (all.Count == 1) return all[0];
         var first = all[0];

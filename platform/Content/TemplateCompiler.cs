@@ -32,22 +32,25 @@ internal sealed class TemplateCompiler : IObjectTree
         try
         {
             compiler.Tree(root, path);
+            foreach (var value in compiler.values) compiler.Noting(value);
         }
         catch (ContentException e)
         {
+            // The tree's shape is broken, or the file has too many problems to go on.
             compiler.problems.Add(e);
-            throw ContentException.Combine(compiler.problems);
+            if (compiler.problems.Count >= ContentLimits.MaxProblemsPerFile)
+                compiler.problems.Add(new ContentException($"the check stopped after {ContentLimits.MaxProblemsPerFile} problems; mend these and check again", compiler.file));
         }
-        foreach (var value in compiler.values) compiler.Noting(value);
         if (compiler.problems.Count > 0) throw ContentException.Combine(compiler.problems);
         return compiler.nodes.ToArray();
     }
 
-    /// <summary>Runs one step that leaves the tree's shape alone; its problem is noted and reading goes on.</summary>
+    /// <summary>Runs one step that leaves the tree's shape alone; its problem is noted and reading goes on,
+    /// up to <see cref="ContentLimits.MaxProblemsPerFile"/>, after which the next problem ends the read.</summary>
     private void Noting(Action step)
     {
         try { step(); }
-        catch (ContentException e) { problems.Add(e); }
+        catch (ContentException e) when (problems.Count < ContentLimits.MaxProblemsPerFile - 1) { problems.Add(e); }
     }
 
     private void Tree(JsonElement root, string path)

@@ -106,6 +106,20 @@ public class ValidateCommandTests
     }
 
     [Fact]
+    public void AFileWithEndlessProblemsStopsAtTheLimitAndSaysSo()
+    {
+        using var content = new TempContent();
+        var components = string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"{{ \"type\": \"Nope{i}\" }}"));
+        content.Write("prefabs/Endless", $"{{ \"components\": [ {components} ] }}");
+
+        var problems = ContentValidator.Validate(content.Library());
+
+        Assert.Equal(ContentLimits.MaxProblemsPerFile + 1, problems.Count);
+        Assert.Equal($"prefabs/Endless.json: (root): components[{ContentLimits.MaxProblemsPerFile - 1}]: unknown component type \"Nope{ContentLimits.MaxProblemsPerFile - 1}\"", problems[^2]);
+        Assert.Equal($"prefabs/Endless.json: the check stopped after {ContentLimits.MaxProblemsPerFile} problems; mend these and check again", problems[^1]);
+    }
+
+    [Fact]
     public void AResourceIsNamedWithOrWithoutItsExtension()
     {
         Assert.Equal(["0", "content OK: 2 resources checked"], Run("levels/level-1.json", "levels/level-1"));
