@@ -10,8 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = CommandLine.Build(new CommandLine.Handlers(Play, Validate, Stats));
-        return root.Parse(args).Invoke();
+        return CommandLine.Run(args, new CommandLine.Handlers(Play, Validate, Stats));
     }
 
     private static int Play(AppOptions options) => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -10,6 +10,25 @@ public static class CommandLine
     /// <summary>What each command runs; each returns the process exit code.</summary>
     public sealed record Handlers(Func<AppOptions, int> Play, Func<IReadOnlyList<string>, int> Validate, Func<string?, int> Stats);
 
+    /// <summary>The exit code of a command line that could not be understood.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses and runs the command line. A usage error prints its line (one per mistake) and where
+    /// to find the options, and returns <see cref="UsageError"/>; nothing runs.</summary>
+    public static int Run(string[] args, Handlers handlers, TextWriter? output = null, TextWriter? error = null)
+    {
+        var parse = Build(handlers).Parse(args);
+        var errors = error ?? Console.Error;
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) errors.WriteLine($"soakline: {Soakline.Platform.Content.ProblemLine.Of(e.Message)}");
+            var command = parse.CommandResult.Command is RootCommand ? "soakline" : $"soakline {parse.CommandResult.Command.Name}";
+            errors.WriteLine($"Run '{command} --help' for the options.");
+            return UsageError;
+        }
+        return parse.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = errors });
+    }
+
     public static RootCommand Build(Handlers handlers)
     {
         var level = new Option<int?>("--level")
@@ -18,7 +37,7 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--level", min: 1),
         };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, analytics and screenshots", HelpName = "DIR" };
+        var dataDir = DataDirOption();
         var window = new Option<WindowSize>("--window")
         {
             Description = "Window size in pixels",
@@ -59,8 +78,10 @@ public static class CommandLine
         };
         root.Validators.Add(result =>
         {
+            // A value its own parser refused is reported by that parser; reading it here would throw.
+            bool Given(Option option) => result.GetResult(option) is { Implicit: false };
             bool isHeadless = result.GetValue(headless);
-            if (isHeadless && result.GetValue(seconds) == null && result.GetValue(replay) == null)
+            if (isHeadless && !Given(seconds) && !Given(replay))
                 result.AddError("--headless needs --seconds S (or --replay FILE)");
             if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
             if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
@@ -89,11 +110,43 @@ public static class CommandLine
         validate.SetAction(parse => handlers.Validate(parse.GetValue(files) ?? []));
         root.Add(validate);
 
-        var statsDataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, analytics and screenshots", HelpName = "DIR" };
+        var statsDataDir = DataDirOption();
         var stats = new Command("stats", "Print the game's content, the saved progress and the played levels") { statsDataDir };
         stats.SetAction(parse => handlers.Stats(parse.GetValue(statsDataDir)));
         root.Add(stats);
         return root;
+    }
+
+    private static Option<string?> DataDirOption() => new("--data-dir")
+    {
+        Description = "Folder for progress, analytics and screenshots",
+        HelpName = "DIR",
+        CustomParser = ParseDataDir,
+    };
+
+    /// <summary>A folder, or a name one can be made at: not blank, not a file, a usable path.</summary>
+    private static string? ParseDataDir(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError("--data-dir wants a folder; got an empty name");
+            return null;
+        }
+        try
+        {
+            if (File.Exists(Path.GetFullPath(text)))
+            {
+                result.AddError($"--data-dir wants a folder; '{text}' is a file");
+                return null;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            result.AddError($"--data-dir wants a folder; '{text}' is not a usable path");
+            return null;
+        }
+        return text;
     }
 
     private static int? ParseInt(ArgumentResult result, string name, int min)

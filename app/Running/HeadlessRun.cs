@@ -26,7 +26,7 @@ public static class HeadlessRun
                 return 2;
             }
             var reference = new System.Numerics.Vector2(1080f, 1920f);
-            while (!replay.Finished && (options.Seconds is not { } limit || host.GameTime < limit))
+            while (!replay.Finished && (options.Seconds is not { } limit || host.ElapsedSeconds < limit))
                 host.Step(replay.Feed(host.Pointer, reference));
         }
         else
@@ -35,7 +35,7 @@ public static class HeadlessRun
             int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
             host.RunFrames(frames, FrameTime);
         }
-        (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frames, {host.GameTime:0.00} s of game time, headless");
+        (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frames, {host.ElapsedSeconds:0.00} s of game time, headless");
         return 0;
     }
 }

@@ -7,8 +7,9 @@ namespace Soakline.App.Running;
 
 /// <summary>
 /// The windowed game: a resizable window titled "Soakline"; each frame feeds the finger into the host, steps it by
-/// the frame's time (clamped to <see cref="GameHost.MaxWindowDeltaTime"/>) and draws from the render phase.
-/// F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/, Esc quits.
+/// the frame's time (clamped to <see cref="GameHost.MaxWindowDeltaTime"/>) and draws from the render phase,
+/// at most as many frames a second as the display refreshes. F11 toggles full screen, F12 saves a
+/// screenshot into the data folder's screenshots/, Esc quits; a tap quicker than a frame counts.
 /// </summary>
 public static class WindowRun
 {
@@ -22,7 +23,7 @@ public static class WindowRun
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, "Soakline");
+        WindowSetup.Open(options.Window.Width, options.Window.Height, "Soakline");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(Display.Missing);
@@ -34,7 +35,7 @@ public static class WindowRun
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowSetup.Close();
         }
     }
 
@@ -43,6 +44,7 @@ public static class WindowRun
         using var audio = new AudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(180, 320);
+        WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         using var host = SceneCatalog.Start(options, out var error);
@@ -78,13 +80,14 @@ public static class WindowRun
                 quickClicks.Take();
             }
             else quickClick = WindowInput.Feed(host.Pointer, quickClicks);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            var keys = KeyPresses.Take();
+            if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
+            if (keys.Screenshot)
                 renderer.RequestScreenshot(Path.Combine(dataFolder, "screenshots", $"soakline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
             float dt = MathF.Min(frameTime, GameHost.MaxWindowDeltaTime);
             record?.Write(dt, host.Pointer, windowSize, quickClick);
-            if (options.ScreenshotFile != null && !screenshotAsked && host.GameTime + dt >= options.ScreenshotAt)
+            if (options.ScreenshotFile != null && !screenshotAsked && host.ElapsedSeconds + dt >= options.ScreenshotAt)
             {
                 renderer.RequestScreenshot(options.ScreenshotFile);
                 screenshotAsked = true;
@@ -99,7 +102,7 @@ public static class WindowRun
                 if (screenshotAsked && shot.path == options.ScreenshotFile) return shot.written ? 0 : 1;
                 renderer.ClearLastScreenshot();
             }
-            if (options.Seconds is { } limit && host.GameTime >= limit) break;
+            if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
         }
         return 0;
     }
