@@ -22,5 +22,5 @@ public static class Program
         return ContentValidator.Run(files.ToArray(), Console.Out);
     }
 
-    private static int Stats(string? dataDir) => StatsCommand.Run(dataDir, Console.Out);
+    private static int Stats(string? dataDir, bool json) => StatsCommand.Run(dataDir, Console.Out, json: json);
 }

@@ -15,10 +15,19 @@ public static class StatsCommand
 {
     public const string AnalyticsFile = "analytics.jsonl";
 
-    public static int Run(string? dataDir, TextWriter output, ContentLibrary? content = null)
+    /// <param name="json">Print only the per-level statistics, as JSON; problems then go to standard error.</param>
+    public static int Run(string? dataDir, TextWriter output, ContentLibrary? content = null, bool json = false, TextWriter? errors = null)
     {
         AssetCatalog.RegisterAll();
         int unread = 0;
+        var problems = json ? errors ?? Console.Error : output;
+        if (json)
+        {
+            DataFolder.Override = dataDir;
+            var reports = ReadReports(Path.Combine(DataFolder.Path, AnalyticsFile), problems, ref unread);
+            output.WriteLine(reports.ToJson());
+            return unread == 0 ? 0 : 1;
+        }
         content ??= Resources.Library;
         output.WriteLine(ContentSummary(content, ref unread));
 
@@ -36,7 +45,9 @@ public static class StatsCommand
         output.WriteLine($"sound: {(store.GetInt("sound", 1) == 1 ? "on" : "off")}");
         output.WriteLine($"vibration: {(store.GetInt("vibration", 1) == 1 ? "on" : "off")}");
 
-        output.WriteLine(ReportSummary(Path.Combine(folder, AnalyticsFile), output, ref unread));
+        var statistics = ReadReports(Path.Combine(folder, AnalyticsFile), output, ref unread);
+        output.WriteLine(Totals(statistics));
+        statistics.WriteChart(output);
         return unread == 0 ? 0 : 1;
     }
 
@@ -56,71 +67,37 @@ public static class StatsCommand
         }
     }
 
-    /// <summary>Counts the level reports; a line that is not a report object is counted as unreadable.</summary>
-    private static string ReportSummary(string path, TextWriter output, ref int unread)
+    /// <summary>Reads the level reports; a line that is not a report object is counted as unreadable.</summary>
+    private static PlayStatistics ReadReports(string path, TextWriter problems, ref int unread)
     {
-        int started = 0, won = 0, lost = 0, unreadable = 0;
+        var statistics = new PlayStatistics();
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            if (File.Exists(path))
-            {
-                foreach (var line in File.ReadLines(path))
-                {
-                    if (line.Length == 0) continue;
-                    switch (Kind(line))
-                    {
-                        case ReportKind.Started: started++; break;
-                        case ReportKind.Won: won++; break;
-                        case ReportKind.Lost: lost++; break;
-                        case ReportKind.Other: break;
-                        default: unreadable++; break;
-                    }
-                }
-            }
+            if (File.Exists(path)) foreach (var line in File.ReadLines(path)) statistics.Add(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unread++;
-            output.WriteLine(ProblemLine.Of($"analytics: cannot read {path}: {e.Message}"));
+            problems.WriteLine(ProblemLine.Of($"analytics: cannot read {path}: {e.Message}"));
         }
-        if (unreadable > 0)
+        if (statistics.UnreadableLines > 0)
         {
             unread++;
-            output.WriteLine($"unreadable report lines: {unreadable}");
+            problems.WriteLine($"unreadable report lines: {statistics.UnreadableLines}");
         }
-        return string.Create(CultureInfo.InvariantCulture, $"levels started: {started}, won: {won}, lost: {lost}");
+        return statistics;
     }
 
-    private enum ReportKind { Unreadable, Started, Won, Lost, Other }
-
-    private static ReportKind Kind(string line)
+    private static string Totals(PlayStatistics statistics)
     {
-        try
+        int started = 0, won = 0, lost = 0;
+        foreach (var level in statistics.Levels)
         {
-            using var doc = JsonDocument.Parse(line);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return ReportKind.Unreadable;
-            if (!root.TryGetProperty("event", out var kind) || kind.ValueKind != JsonValueKind.String) return ReportKind.Unreadable;
-            switch (kind.GetString())
-            {
-                case "game_started":
-                    return ReportKind.Started;
-                case "game_finished":
-                    if (!root.TryGetProperty("completed", out var completed)) return ReportKind.Unreadable;
-                    return completed.ValueKind switch
-                    {
-                        JsonValueKind.True => ReportKind.Won,
-                        JsonValueKind.False => ReportKind.Lost,
-                        _ => ReportKind.Unreadable,
-                    };
-                default:
-                    return ReportKind.Other;
-            }
+            started += level.Played;
+            won += level.Won;
+            lost += level.Lost;
         }
-        catch (JsonException)
-        {
-            return ReportKind.Unreadable;
-        }
+        return string.Create(CultureInfo.InvariantCulture, $"levels started: {started}, won: {won}, lost: {lost}");
     }
 }

@@ -9,7 +9,7 @@ public class CommandLineTests
         AppOptions? seen = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Run(args, new CommandLine.Handlers(o => { seen = o; return 0; }, _ => 5, _ => 6), output, error);
+        int code = CommandLine.Run(args, new CommandLine.Handlers(o => { seen = o; return 0; }, _ => 5, (_, _) => 6), output, error);
         return (code, seen, error.ToString());
     }
 
