@@ -47,7 +47,10 @@ public sealed class StatsCommandTests : IDisposable
             "level: 4", "money: 30", "sound: off", "vibration: on",
             "unreadable report lines: 6",
             "levels started: 1, won: 1, lost: 1",
-        ], lines);
+        ], lines[..8]);
+        // Then the per-level chart: level 4 played once, won once and lost once.
+        Assert.StartsWith("level  played  won  lost", lines[8]);
+        Assert.StartsWith("4       1    1     1  ##########..........   50%", lines[9]);
     }
 
     [Fact]
