@@ -104,7 +104,7 @@ public static class CommandLine
             if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
             if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
             if (result.GetValue(record) != null && result.GetValue(replay) != null) result.AddError("--record and --replay cannot be used together");
-            if (isHeadless && result.GetValue(record) != null) result.AddError("--record records the window's finger; drop --headless");
+            if (isHeadless && !isAutoplay && result.GetValue(record) != null) result.AddError("--record records the window's finger (or the bot's); drop --headless");
         });
         root.SetAction(parse => handlers.Play(new AppOptions
         {

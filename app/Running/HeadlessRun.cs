@@ -1,3 +1,4 @@
+using Soakline.App.Autoplay;
 using Soakline.App.Cli;
 
 namespace Soakline.App.Running;
@@ -15,6 +16,13 @@ public static class HeadlessRun
         {
             (errors ?? Console.Error).WriteLine(error);
             return 2;
+        }
+        if (options.Autoplay)
+        {
+            // The bot's finger is in the reference canvas's pixels, as the headless screen is.
+            using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+            var bot = new AutoplayBot(options.Skip ?? -1);
+            return AutoplayRun.Run(host, bot, options.Levels ?? 1, options.Skip != null, output ?? Console.Out, options.Seconds, record);
         }
         if (options.ReplayFile != null)
         {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Soakline.App.Autoplay;
 using Soakline.App.Cli;
 using Soakline.App.Rendering;
 using Soakline.Platform.Hosting;
@@ -67,6 +68,10 @@ public static class WindowRun
             return 2;
         }
         using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+        var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1) : null;
+        int botReported = 0;
+        using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
+        string? shownProblem = null;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -79,7 +84,22 @@ public static class WindowRun
                 frameTime = replay.Feed(host.Pointer, windowSize);
                 quickClicks.Take();
             }
+            else if (bot != null)
+            {
+                quickClicks.Take();
+                bot.BeforeFrame(host.Pointer, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime));
+            }
             else quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            if (watcher != null)
+            {
+                watcher.Poll();
+                if (watcher.Problem != shownProblem)
+                {
+                    shownProblem = watcher.Problem;
+                    if (shownProblem != null) Console.Error.WriteLine($"soakline: {shownProblem}; the last good level plays on");
+                    renderer.Notice = shownProblem;
+                }
+            }
             var keys = KeyPresses.Take();
             if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
             if (keys.Screenshot)
@@ -103,6 +123,11 @@ public static class WindowRun
                 renderer.ClearLastScreenshot();
             }
             if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
+            if (bot != null && bot.Outcomes.Count > botReported)
+            {
+                Console.WriteLine(AutoplayRun.Line(bot.Outcomes[botReported++]));
+                if (options.Levels is { } levels && botReported >= levels) break;
+            }
         }
         return 0;
     }
