@@ -98,6 +98,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
     public string? Notice { get; set; }
 
+    /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
+    public string? FontPath => ui.FontPath;
+
+    /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
+    public Action<int, int>? Overlay { get; set; }
+
     private static void DrawNotice(string text, int width)
     {
         const int size = 16, pad = 8;
@@ -127,6 +133,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
         if (Notice != null) DrawNotice(Notice, renderWidth);
+        Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
         meshes.EndFrame();

@@ -72,12 +72,30 @@ public static class WindowRun
         int botReported = 0;
         using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
         string? shownProblem = null;
+        using var pause = new PauseOverlay(renderer.FontPath);
+        var keySteering = new KeySteering();
 
         while (!Raylib.WindowShouldClose())
         {
             var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             float frameTime = Raylib.GetFrameTime();
             bool quickClick = false;
+            var keys = KeyPresses.Take();
+            if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
+            if (keys.Pause && replay == null) pause.Toggle();
+            if (replay == null && bot == null) pause.WatchFocus();
+            if (pause.Paused)
+            {
+                if (pause.Click(windowSize, quickClicks.Take().presses > 0) == PauseOverlay.Choice.Quit) break;
+                // The game stands still: nothing steps, the last picture is drawn again under the veil.
+                if (host.Pointer.IsDown) host.Pointer.Release();
+                renderer.Overlay = pause.Draw;
+                renderer.DrawFrame();
+                // The frame after the pause starts afresh, not with the whole pause as its time.
+                if (pause.Paused) continue;
+                frameTime = 0f;
+            }
+            renderer.Overlay = null;
             if (replay != null)
             {
                 if (replay.Finished) break;
@@ -89,7 +107,7 @@ public static class WindowRun
                 quickClicks.Take();
                 bot.BeforeFrame(host.Pointer, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime));
             }
-            else quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            else if (!keySteering.Feed(host.Pointer, windowSize)) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
             if (watcher != null)
             {
                 watcher.Poll();
@@ -100,8 +118,6 @@ public static class WindowRun
                     renderer.Notice = shownProblem;
                 }
             }
-            var keys = KeyPresses.Take();
-            if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
             if (keys.Screenshot)
                 renderer.RequestScreenshot(Path.Combine(dataFolder, "screenshots", $"soakline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
