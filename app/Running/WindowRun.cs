@@ -139,6 +139,11 @@ public static class WindowRun
                 renderer.ClearLastScreenshot();
             }
             if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
+            if (bot != null && options.ShotsFolder != null && bot.TryTakeMoment(out var moment))
+            {
+                Directory.CreateDirectory(options.ShotsFolder);
+                renderer.RequestScreenshot(Path.Combine(options.ShotsFolder, moment + ".png"));
+            }
             if (bot != null && bot.Outcomes.Count > botReported)
             {
                 Console.WriteLine(AutoplayRun.Line(bot.Outcomes[botReported++]));
