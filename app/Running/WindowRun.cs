@@ -64,7 +64,7 @@ public static class WindowRun
             Console.Error.WriteLine(replayError);
             return 2;
         }
-        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) : null;
 
         while (!Raylib.WindowShouldClose())
         {
