@@ -16,6 +16,12 @@ public sealed class World
         internal set => current = value;
     }
 
+    /// <summary>A disposed host's world stops being the current one; the facades get a fresh default.</summary>
+    internal static void Forget(World world)
+    {
+        if (current == world) current = null;
+    }
+
     private readonly List<Transform> roots = new();
     private readonly List<(float due, GameObject? obj, Component? comp)> delayedDestroys = new();
     private readonly List<GameObject> endOfFrameObjects = new();
@@ -106,11 +112,12 @@ public sealed class World
             if (pending[i].IsAlive && pending[i].GameObject.ActiveInHierarchy) WakeComponent(pending[i]);
     }
 
-    /// <summary>An object left the hierarchy's active part: disable its components and stop its routines.</summary>
+    /// <summary>An object left the hierarchy's active part: disable its components and stop its routines.
+    /// Children that were switched off themselves were asleep already and are left alone.</summary>
     internal void Sleep(GameObject obj)
     {
         var pending = new List<Component>();
-        CollectAllComponents(obj, pending);
+        CollectAwakeComponents(obj, pending);
         for (int i = 0; i < pending.Count; i++)
         {
             var c = pending[i];
@@ -129,12 +136,18 @@ public sealed class World
         for (int i = 0; i < t.ChildCount; i++) CollectActiveComponents(t.GetChild(i).GameObject, into);
     }
 
-    private static void CollectAllComponents(GameObject obj, List<Component> into)
+    /// <summary>The components of an object that has just gone to sleep and of its children that were awake
+    /// with it: those not switched off themselves.</summary>
+    private static void CollectAwakeComponents(GameObject obj, List<Component> into)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
         var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) CollectAllComponents(t.GetChild(i).GameObject, into);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) CollectAwakeComponents(child, into);
+        }
     }
 
     // ---- destruction ----

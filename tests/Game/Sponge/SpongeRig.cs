@@ -5,7 +5,6 @@ using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Splines;
-using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Game.Sponge;
 
@@ -35,7 +34,6 @@ internal sealed class SpongeRig : IDisposable
         Action<Player>? beforeStart = null)
     {
         AssetCatalog.RegisterAll();
-        GameRun.ForgetSingletons();
         Host = new GameHost(seed: 7);
         Input = new GameObject("InputManager").AddComponent<InputManager>();
         if (withCamera)
