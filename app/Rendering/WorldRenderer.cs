@@ -150,7 +150,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
         var up = Vector3.Transform(Vector3.UnitY, eyeRotation);
         var view = ViewMath.View(eyePosition, eyeRotation);
-        var projection = ViewMath.Projection(camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+        var projection = ViewMath.Projection(camera.FieldOfViewFor(aspect), aspect, camera.nearClip, camera.farClip);
 
         Raylib.BeginMode3D(Placeholder);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
@@ -275,7 +275,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < trailList.Count; i++)
         {
             var trail = trailList[i];
-            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture);
+            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture,
+                trail.alignment == TrailAlignment.Flat);
         }
         for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
