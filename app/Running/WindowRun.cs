@@ -12,6 +12,10 @@ namespace Soakline.App.Running;
 /// </summary>
 public static class WindowRun
 {
+    /// <summary>The window's flags: anti-aliased, synced to the display, resizable. Benchmarks open theirs with
+    /// the same, so they pay what the game pays.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
     public static int Run(AppOptions options)
     {
         if (Display.Problem() is { } problem)
@@ -21,7 +25,7 @@ public static class WindowRun
         }
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Soakline");
         if (!Raylib.IsWindowReady())
         {
