@@ -26,15 +26,17 @@ public static class WindowRun
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowFlags);
+        var startUp = WindowStartUp.Begin(options);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Soakline");
         if (!Raylib.IsWindowReady())
         {
+            startUp.Abandon();
             Console.Error.WriteLine(Display.Missing);
             return 2;
         }
         try
         {
-            return Play(options);
+            return Play(options, startUp);
         }
         finally
         {
@@ -42,14 +44,14 @@ public static class WindowRun
         }
     }
 
-    private static int Play(AppOptions options)
+    private static int Play(AppOptions options, WindowStartUp startUp)
     {
         using var audio = new AudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(180, 320);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var host = SceneCatalog.Start(options, out var error);
+        using var host = startUp.Finish(out var error);
         if (host == null)
         {
             Console.Error.WriteLine(error);
