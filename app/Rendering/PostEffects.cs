@@ -5,7 +5,7 @@ namespace Soakline.App.Rendering;
 
 /// <summary>
 /// The depth of field of the post-process volume. The world is drawn into an offscreen target with a depth
-/// texture; a quarter-size copy, each pixel a weighted average of the 8×8 around it that leaves out what lies before
+/// texture; a quarter-size copy, each pixel a weighted average of the 6×6 around it that leaves out what lies before
 /// the focus, is the blurred image; one composite pass mixes the sharp and the blurred image by how far beyond the
 /// focus distance each pixel lies, so the far part goes soft and nearer things stay sharp.
 /// Two passes are all it adds: a CPU rasteriser (llvmpipe) stops for every extra target, and each stop costs more
@@ -14,9 +14,9 @@ namespace Soakline.App.Rendering;
 /// </summary>
 public sealed unsafe class PostEffects : IDisposable
 {
-    // Sixteen bilinear taps, each the average of a 2x2 block, cover the 8x8 window pixels around a quarter-size
-    // pixel, the inner ones counting double. Each tap is weighed by how far beyond the focus it lies, so sharp near
-    // things do not bleed into the soft distance around them.
+    // Nine bilinear taps, each the average of a 2x2 block, cover the 6x6 window pixels around a quarter-size pixel
+    // with a tent (the centre counting four times, the corners once). Each tap is weighed by how far beyond the focus
+    // it lies, so sharp near things do not bleed into the soft distance around them.
     private const string DownsampleSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -32,11 +32,11 @@ public sealed unsafe class PostEffects : IDisposable
         {
             vec3 sum = vec3(0.0);
             float total = 0.0;
-            for (int y = -3; y <= 3; y += 2)
-                for (int x = -3; x <= 3; x += 2)
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
                 {
-                    vec2 uv = fragTexCoord + vec2(x, y) * sourceTexel;
-                    float w = (abs(x) == 1 && abs(y) == 1 ? 2.0 : 1.0) * (blurAmount(texture(depthTexture, uv).r) + 0.001);
+                    vec2 uv = fragTexCoord + vec2(x, y) * 2.0 * sourceTexel;
+                    float w = float((2 - abs(x)) * (2 - abs(y))) * (blurAmount(texture(depthTexture, uv).r) + 0.001);
                     sum += texture(texture0, uv).rgb * w;
                     total += w;
                 }
