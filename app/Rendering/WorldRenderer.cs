@@ -52,11 +52,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private int opaqueCount, transparentCount;
     private string? pendingScreenshot;
 
-    /// <summary>Whether the post-process volume's depth of field is drawn: on a GPU it is, on a CPU rasteriser it is
-    /// skipped unless forced, because there its two extra passes cost as much as the rest of the frame.</summary>
-    public enum DepthOfFieldMode { Auto, On, Off }
-
-    public DepthOfFieldMode DepthOfField { get; set; } = DepthOfFieldMode.Auto;
+    /// <summary>Whether the post-process volume's depth of field is drawn: always, on a GPU and on a CPU rasteriser
+    /// alike; the frame benchmark switches it off to weigh it.</summary>
+    public bool DepthOfField { get; set; } = true;
 
     /// <summary>The GL renderer's name, and whether it rasterises on the CPU.</summary>
     public string? GraphicsRenderer { get; }
@@ -121,8 +119,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var camera = scene.Camera;
         var volume = scene.Volume;
-        bool wanted = DepthOfField == DepthOfFieldMode.On || (DepthOfField == DepthOfFieldMode.Auto && !SoftwareGraphics);
-        bool depthOfField = wanted && camera != null && volume != null && volume.depthOfFieldEnabled;
+        bool depthOfField = DepthOfField && camera != null && volume != null && volume.depthOfFieldEnabled;
         float vignette = volume != null && volume.vignetteEnabled ? volume.VignetteIntensity : 0f;
 
         Raylib.BeginDrawing();
