@@ -7,9 +7,10 @@ namespace Soakline.Content.Assets;
 /// Builds round shapes by turning profiles about the y axis: a profile is a smooth line of (radius, height)
 /// points; separate profiles meet at hard edges. The outside of a profile is on its right when walked in
 /// order with the radius to the right and the height up (an outer wall is walked upwards, an inner wall
-/// downwards). Radii may be scaled along x and z to make oval shapes.
+/// downwards). Radii may be scaled along x and z to make oval shapes, and made to wobble around the
+/// outline for shapes that should look poured rather than turned.
 /// </summary>
-public sealed class Lathe(int segments, float scaleX = 1f, float scaleZ = 1f)
+public sealed class Lathe(int segments, float scaleX = 1f, float scaleZ = 1f, Func<float, float>? wobble = null)
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
@@ -34,7 +35,9 @@ public sealed class Lathe(int segments, float scaleX = 1f, float scaleZ = 1f)
                 float a = 2f * MathF.PI * j / Segments;
                 float cos = MathF.Cos(a), sin = MathF.Sin(a);
                 var p = profile[i];
-                vertices.Add(new Vector3(p.X * cos * scaleX, p.Y, p.X * sin * scaleZ));
+                // The seam column repeats the first one exactly, so a wobble closes without a crack.
+                float reach = wobble?.Invoke(j == Segments ? 0f : a) ?? 1f;
+                vertices.Add(new Vector3(p.X * cos * scaleX * reach, p.Y, p.X * sin * scaleZ * reach));
                 // The normal of an oval: the ring's normal divided by the stretch, then the profile's tilt.
                 var around = Vector2.Normalize(new Vector2(cos / scaleX, sin / scaleZ));
                 normals.Add(Vector3.Normalize(new Vector3(flatNormal.X * around.X, flatNormal.Y, flatNormal.X * around.Y)));
