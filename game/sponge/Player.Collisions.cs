@@ -52,7 +52,7 @@ public partial class Player
         for (int area = 0; area < 3; area++) TweenSwell(area, 0f, 1.5f);
         for (int k = 0; k < materials.Length; k++)
         {
-            materials[k].TweenColor(CleanColor, 0.25f);
+            FadeToClean(materials[k], 0.25f);
             areaColor[k] = false;
         }
     }
