@@ -96,6 +96,17 @@ internal sealed class LiquidTrack : IDisposable
 
     public float Weight(int shape) => Player.GetComponent<SkinnedMeshRenderer>()!.GetBlendShapeWeight(shape);
 
+    /// <summary>What <paramref name="run"/> writes on standard error.</summary>
+    public static string ErrorsOf(Action run)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try { run(); }
+        finally { Console.SetError(before); }
+        return error.ToString();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

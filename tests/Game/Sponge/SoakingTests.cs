@@ -18,6 +18,8 @@ public class SoakingTests
         string[] kinds = ["PuddleRed", "PuddlePurple", "PuddleGreen", "PuddleRed"];
         for (int i = 0; i < kinds.Length; i++) t.Place("prefabs/" + kinds[i], 0f, 6f + 6f * i);
         t.Start();
+        t.Host.Step(LiquidTrack.Dt);
+        var firstTrail = t.Player.newTrail!;
 
         // totalPuddle, totalPuddle2, settled size, trail width
         (float puddle, float puddle2, float size, float trail)[] after =
@@ -32,6 +34,7 @@ public class SoakingTests
             Assert.Equal(after[i].size, p.Transform.LocalScale.X, 1e-3f);
             Assert.Equal(after[i].trail, p.newTrail!.Transform.LocalScale.X, 1e-4f);
             Assert.True(p.trailScript!.isActive);
+            if (i == 0) Assert.False(firstTrail.GetComponent<Trail>()!.isActive);
         }
 
         t.Run(3f);
@@ -40,6 +43,11 @@ public class SoakingTests
         Assert.Equal(new[] { true, true, true }, t.Player.areaColor);
         // Swelling: area 0 and 1 to 50, area 2 to 30, on blend shapes 2, 1 and 0.
         Assert.Equal(new[] { 30f, 50f, 50f }, new[] { t.Weight(0), t.Weight(1), t.Weight(2) });
+
+        // The trail the first growth step retired goes 10 s after it (the first puddle was at 0.75 s).
+        Assert.True(firstTrail.IsAlive);
+        t.Run(10.85f - t.Host.GameTime);
+        Assert.False(firstTrail.IsAlive);
     }
 
     [Fact]

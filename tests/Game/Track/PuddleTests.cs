@@ -67,10 +67,7 @@ public class PuddleTests
     [Fact]
     public void APuddleWithoutItsKindIsNamedOnceAndStillCountsButTintsNothing()
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
+        string errors = LiquidTrack.ErrorsOf(() =>
         {
             using var t = new LiquidTrack();
             var puddle = t.Place("prefabs/PuddlePurple", 0f, 6f);
@@ -80,12 +77,8 @@ public class PuddleTests
             Assert.Equal((1f, 1f), (t.Player.totalPuddle, t.Player.totalPuddle2));
             Assert.Equal(new[] { false, false, false }, t.Player.areaColor);
             Assert.Equal(0, LiquidTrack.Count("SplashPurple"));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("has no puddle kind"));
+        });
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("has no puddle kind"));
     }
 
     [Fact]
