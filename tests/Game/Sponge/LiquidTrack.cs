@@ -31,7 +31,6 @@ internal sealed class LiquidTrack : IDisposable
     public LiquidTrack(bool mud = false, bool vommit = false)
     {
         AssetCatalog.RegisterAll();
-        GameRun.ForgetSingletons();
         GameAnalytics.Sink = Reports;
         Host = new GameHost(seed: 11);
 
@@ -111,6 +110,7 @@ internal sealed class LiquidTrack : IDisposable
     {
         Host.Dispose();
         GameAnalytics.Sink = null!;
-        GameRun.ForgetSingletons();
+        // Registered by hand, so let go by hand: it never woke, so it cannot release itself.
+        if (ReferenceEquals(LevelManager.instance, Manager)) LevelManager.instance = null;
     }
 }

@@ -110,15 +110,18 @@ public class SoakingTests
         using var t = new LiquidTrack();
         t.Place("prefabs/PuddleRed", 0f, 6f);
         t.Place("prefabs/PuddlePurple", 0f, 12f);
-        t.Place("prefabs/CleanWater", 0f, 22f);
+        var water = t.Place("prefabs/CleanWater", 0f, 22f).Transform.Position;
         t.Start();
         Assert.True(t.RunUntil(() => t.Position.Z > 19f));
         Assert.Equal(0.8f, t.Player.Transform.LocalScale.X, 1e-3f);
-        int bubbles = LiquidTrack.Count("Bubble");
 
         Assert.True(t.RunUntil(() => t.Player.totalPuddle2 == 0f));
         var p = t.Player;
-        Assert.Equal(bubbles + 10, LiquidTrack.Count("Bubble"));
+        // Five pairs of bubbles, either side of the water.
+        var washBubbles = World.Current.AllObjects().Where(o => o.IsAlive && o.Name == "Bubble").Select(o => o.Transform.Position)
+            .Where(at => MathF.Abs(at.Z - water.Z) < 1e-4f).ToArray();
+        Assert.Equal(10, washBubbles.Length);
+        Assert.Equal(new[] { -0.8f, 0.8f }, washBubbles.Select(at => MathF.Round(at.X - water.X, 3)).Distinct().Order());
         Assert.Null(p.otherPuddle);
         Assert.Equal((0f, 0f, 0f, 0f), (p.totalRed, p.totalPurple, p.totalGreen, p.totalPuddle));
         Assert.Equal(new[] { false, false, false }, p.areaColor);
