@@ -115,3 +115,27 @@ public class PuddleTests
         Assert.True(curve.Length > 8.0);
     }
 }
+
+[Collection("Host")]
+public class EndTriggerTests
+{
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(8, 6)]  // only the first six are kept
+    [InlineData(2, 2)]  // the rest of the six slots stay empty
+    public void TheEndTriggerGathersUpToSixOfItsChildrenInOrder(int children, int kept)
+    {
+        using var t = new LiquidTrack();
+        var trigger = new GameObject("EndTrigger");
+        var made = Enumerable.Range(0, children).Select(i =>
+        {
+            var child = new GameObject("Point" + i);
+            child.Transform.SetParent(trigger.Transform, false);
+            return child.Transform;
+        }).ToArray();
+        var end = trigger.AddComponent<EndTrigger>();
+        t.Host.Step(LiquidTrack.Dt);
+        Assert.Equal(6, end.points.Length);
+        for (int i = 0; i < 6; i++) Assert.Same(i < kept ? made[i] : null, end.points[i]);
+    }
+}
