@@ -44,6 +44,8 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform float ambient;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         VIGNETTE
         void main()
@@ -60,6 +62,9 @@ public sealed unsafe class LitShader : IDisposable
             // Seen at a low angle a wet surface mirrors the pale sky.
             float sheen = pow(1.0 - max(dot(n, toEye), 0.0), 4.0) * 0.45 * gloss.a;
             vec3 rgb = mix(base.rgb * light, gloss.rgb, sheen) + gloss.rgb * lightColor * shine;
+            // Far things fade into the pale horizon, so the world ends softly rather than at a hard line.
+            float fog = smoothstep(fogRange.x, fogRange.y, length(eyePosition - fragWorld)) * fogColor.a;
+            rgb = mix(rgb, fogColor.rgb, fog);
             finalColor = vec4(rgb * vignetteShade(), min(1.0, base.a + shine));
         }
         """;
@@ -67,7 +72,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The material colour property that asks for a highlight.</summary>
     public const string GlossProperty = "_Gloss";
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, eyeLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, eyeLoc, fogColorLoc, fogRangeLoc;
 
     public Shader Shader { get; }
 
@@ -86,6 +91,8 @@ public sealed unsafe class LitShader : IDisposable
         colorLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
         glossLoc = Raylib.GetShaderLocation(Shader, "gloss");
         eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
     }
 
     /// <summary>Binds the shader for a run of <see cref="SetDraw"/> calls (the frame uniforms must be set first).</summary>
@@ -106,6 +113,15 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>Where the camera is, for the highlights (set once per frame, before the draws).</summary>
     public void SetEye(Vector3 position) => Raylib.SetShaderValue(Shader, eyeLoc, &position, ShaderUniformDataType.Vec3);
+
+    /// <summary>The haze of the distance for the frame: its colour (alpha: how much of it the farthest things take)
+    /// and the distances from the eye where it starts and where it is full.</summary>
+    public void SetFog(Vector4 color, float start, float end)
+    {
+        var range = new Vector2(start, MathF.Max(end, start + 1f));
+        Raylib.SetShaderValue(Shader, fogColorLoc, &color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, &range, ShaderUniformDataType.Vec2);
+    }
 
     /// <summary>Sets the target's size in pixels and how much the surfaces darken towards its edges (0 for none).</summary>
     public void SetVignette(Vector2 viewport, float intensity)

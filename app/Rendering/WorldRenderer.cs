@@ -98,6 +98,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
     public string? Notice { get; set; }
 
+    /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
+    private const float FogStart = 35f, FogEnd = 190f, FogStrength = 0.8f;
+
     /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
     public string? FontPath => ui.FontPath;
 
@@ -159,6 +162,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetLight();
         lit.SetVignette(viewport, vignette);
         lit.SetEye(eyePosition);
+        var horizon = camera.backgroundBottom;
+        lit.SetFog(new Vector4(horizon.r, horizon.g, horizon.b, FogStrength), FogStart, FogEnd);
         Gather(eyePosition, forward, view * projection);
 
         Submit(opaque, opaqueCount);
