@@ -51,11 +51,12 @@ public sealed class InputRecorder : IDisposable
     public void Write(float dt, PointerInput pointer, Vector2 windowSize, bool quickClick = false)
     {
         var p = ToReference(pointer.Position, windowSize);
-        writer.Write(dt.ToString("0.######", CultureInfo.InvariantCulture));
+        // Round-trip numbers, so a replay feeds exactly the frame times and finger the run had.
+        writer.Write(dt.ToString("R", CultureInfo.InvariantCulture));
         writer.Write(' ');
-        writer.Write(p.X.ToString("0.##", CultureInfo.InvariantCulture));
+        writer.Write(p.X.ToString("R", CultureInfo.InvariantCulture));
         writer.Write(' ');
-        writer.Write(p.Y.ToString("0.##", CultureInfo.InvariantCulture));
+        writer.Write(p.Y.ToString("R", CultureInfo.InvariantCulture));
         writer.Write(quickClick ? " 2\n" : pointer.IsDown ? " 1\n" : " 0\n");
         // Written out every second or so, so a run that is killed keeps nearly all of its frames.
         if (++unflushed >= 60)
