@@ -14,9 +14,15 @@ public class TrackSurface : Behaviour
     public SplineComputer? spline;
     /// <summary>Width of the flat top; the sponge steers within about ±2.3 of the centre.</summary>
     public float width = 5.5f;
+    /// <summary>Height of the flat top below the spline. The sponge rides with its top 0.22 below the spline
+    /// and hangs 0.6 × its scale below that, lifted 0.09 for each 0.15 it grows: its bottom stays 0.52 below.</summary>
+    public float height = TopHeight;
     public float kerbWidth = 0.35f;
     public float kerbHeight = 0.12f;
     public float lineWidth = 0.08f;
+
+    /// <summary>Where the track top lies below its spline, for everything that stands on it.</summary>
+    public const float TopHeight = -0.52f;
     /// <summary>Distance between cross-sections along the track.</summary>
     public float step = 0.5f;
     /// <summary>Straight track laid before the spline's start and after its end, so the camera never looks
@@ -38,7 +44,12 @@ public class TrackSurface : Behaviour
         double length = track.Length;
         int sections = Math.Max(2, (int)Math.Ceiling(length / Math.Max(0.05f, step)) + 1);
         var samples = new SplineSample[sections + 2];
-        for (int i = 0; i < sections; i++) samples[i + 1] = track.Evaluate((double)i / (sections - 1));
+        var lift = new Vector3(0f, height, 0f);
+        for (int i = 0; i < sections; i++)
+        {
+            samples[i + 1] = track.Evaluate((double)i / (sections - 1));
+            samples[i + 1].position += lift;
+        }
         samples[0] = samples[1];
         samples[0].position -= samples[1].Forward * leadIn;
         samples[^1] = samples[^2];

@@ -1,0 +1,73 @@
+using Soakline.Platform.Content;
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
+
+namespace Soakline.Content.Assets;
+
+/// <summary>
+/// Textures laid on meshes, under "textures/NAME": the sponge's pores (white with darker round holes, so a
+/// material's colour tints them) and the soft round contact shadow (opaque in the middle, fading to nothing
+/// at its rim).
+/// </summary>
+public sealed class SurfaceTextures : IAssetSource
+{
+    /// <summary>How dark the deepest pore is against the sponge's own colour (#E0B12E on #FFD54A).</summary>
+    private static readonly Color PoreShade = new(0.80f, 0.72f, 0.5f);
+
+    public void Register(AssetRegistry registry)
+    {
+        registry.Register("textures/SpongePores", () => Pores(256, 190, seed: 11));
+        registry.Register("textures/ContactShadow", () => SoftDisc(128));
+    }
+
+    /// <summary>Round pores of mixed sizes, each darkest at its centre, scattered evenly.</summary>
+    public static Texture Pores(int size, int count, int seed)
+    {
+        var shade = new float[size * size];
+        var random = new System.Random(seed);
+        for (int k = 0; k < count; k++)
+        {
+            float cx = (float)random.NextDouble() * size, cy = (float)random.NextDouble() * size;
+            float radius = size * (0.008f + 0.022f * (float)Math.Pow(random.NextDouble(), 2.0));
+            int x0 = (int)(cx - radius - 1), x1 = (int)(cx + radius + 1);
+            int y0 = (int)(cy - radius - 1), y1 = (int)(cy + radius + 1);
+            for (int y = Math.Max(0, y0); y <= Math.Min(size - 1, y1); y++)
+            {
+                for (int x = Math.Max(0, x0); x <= Math.Min(size - 1, x1); x++)
+                {
+                    float dx = (x + 0.5f - cx) / radius, dy = (y + 0.5f - cy) / radius;
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    // A pit: a soft rim into a dark middle.
+                    float depth = Math.Clamp((1f - d) * 2.2f, 0f, 1f);
+                    ref float s = ref shade[y * size + x];
+                    s = MathF.Max(s, depth);
+                }
+            }
+        }
+        var pixels = new Color[size * size];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            float d = shade[i];
+            pixels[i] = new Color(1f - (1f - PoreShade.r) * d, 1f - (1f - PoreShade.g) * d, 1f - (1f - PoreShade.b) * d, 1f);
+        }
+        return new Texture("SpongePores", size, size, pixels);
+    }
+
+    /// <summary>White, opaque over the inner half of the radius and fading smoothly to clear at the rim.</summary>
+    public static Texture SoftDisc(int size)
+    {
+        var pixels = new Color[size * size];
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float t = Math.Clamp((1f - d) / 0.55f, 0f, 1f);
+                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
+            }
+        }
+        return new Texture("ContactShadow", size, size, pixels);
+    }
+}
