@@ -5,7 +5,8 @@ namespace Soakline.App.Rendering;
 
 /// <summary>
 /// The one lit surface shader: a directional light (wrapped diffuse) plus ambient, the slot colour times its texture,
-/// darkened towards the screen edges by the vignette.
+/// a highlight where the material asks for one (its "_Gloss" colour: rgb the highlight, alpha its strength), darkened
+/// towards the screen edges by the vignette.
 /// Raylib binds its usual attribute and matrix names (vertexPosition, mvp, matModel, matNormal, colDiffuse, texture0).
 /// Uvs have v up, so the texture is sampled flipped (Raylib's textures start at the top row).
 /// </summary>
@@ -17,13 +18,16 @@ public sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragWorld;
         void main()
         {
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             fragNormal = mat3(matNormal) * vertexNormal;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,8 +36,11 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 gloss;
+        uniform vec3 eyePosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform float ambient;
@@ -46,11 +53,21 @@ public sealed unsafe class LitShader : IDisposable
             // Wrapped diffuse: sides turned a little away still catch some light, which keeps the shapes soft.
             float lit = dot(n, -lightDirection) * 0.5 + 0.5;
             vec3 light = vec3(ambient) + lightColor * (lit * (1.0 - ambient));
-            finalColor = vec4(base.rgb * light * vignetteShade(), base.a);
+            // A tight highlight of the light seen in the surface, for wet and glossy things; it also makes a
+            // see-through surface less see-through where it shines.
+            vec3 toEye = normalize(eyePosition - fragWorld);
+            float shine = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 60.0) * gloss.a;
+            // Seen at a low angle a wet surface mirrors the pale sky.
+            float sheen = pow(1.0 - max(dot(n, toEye), 0.0), 4.0) * 0.45 * gloss.a;
+            vec3 rgb = mix(base.rgb * light, gloss.rgb, sheen) + gloss.rgb * lightColor * shine;
+            finalColor = vec4(rgb * vignetteShade(), min(1.0, base.a + shine));
         }
         """;
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, normalLoc, colorLoc;
+    /// <summary>The material colour property that asks for a highlight.</summary>
+    public const string GlossProperty = "_Gloss";
+
+    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, eyeLoc;
 
     public Shader Shader { get; }
 
@@ -64,8 +81,11 @@ public sealed unsafe class LitShader : IDisposable
         viewportLoc = Raylib.GetShaderLocation(Shader, "viewportSize");
         vignetteLoc = Raylib.GetShaderLocation(Shader, "vignette");
         mvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
+        modelLoc = Raylib.GetShaderLocation(Shader, "matModel");
         normalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
         colorLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        glossLoc = Raylib.GetShaderLocation(Shader, "gloss");
+        eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
     }
 
     /// <summary>Binds the shader for a run of <see cref="SetDraw"/> calls (the frame uniforms must be set first).</summary>
@@ -73,13 +93,19 @@ public sealed unsafe class LitShader : IDisposable
 
     public void End() => Rlgl.DisableShader();
 
-    /// <summary>The per-draw uniforms, in Raylib's matrix layout: model-view-projection, the normal matrix, the colour.</summary>
-    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 normal, Vector4 color)
+    /// <summary>The per-draw uniforms, in Raylib's matrix layout: model-view-projection, the model matrix, the
+    /// normal matrix, the colour and the highlight (none when its alpha is 0).</summary>
+    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 model, in Matrix4x4 normal, Vector4 color, Vector4 gloss)
     {
         Rlgl.SetUniformMatrix(mvpLoc, mvp);
+        Rlgl.SetUniformMatrix(modelLoc, model);
         Rlgl.SetUniformMatrix(normalLoc, normal);
         Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(glossLoc, &gloss, (int)ShaderUniformDataType.Vec4, 1);
     }
+
+    /// <summary>Where the camera is, for the highlights (set once per frame, before the draws).</summary>
+    public void SetEye(Vector3 position) => Raylib.SetShaderValue(Shader, eyeLoc, &position, ShaderUniformDataType.Vec3);
 
     /// <summary>Sets the target's size in pixels and how much the surfaces darken towards its edges (0 for none).</summary>
     public void SetVignette(Vector2 viewport, float intensity)

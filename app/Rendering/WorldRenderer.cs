@@ -30,8 +30,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         public GpuMesh Mesh;
         public int SubMesh;
         public Matrix4x4 Mvp;
+        public Matrix4x4 Model;
         public Matrix4x4 Normal;
         public Vector4 Color;
+        public Vector4 Gloss;
         public uint Texture;
     }
 
@@ -139,6 +141,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(ViewMath.CullGlFrontFaces ? 0 : 1);
         SetLight();
         lit.SetVignette(viewport, vignette);
+        lit.SetEye(eyePosition);
         Gather(eyePosition, forward, view * projection);
 
         Submit(opaque, opaqueCount);
@@ -184,6 +187,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
             var world = renderer.Transform.LocalToWorldMatrix;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
+            var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
             Matrix4x4.Invert(world, out var normal);
             int subMeshes = Math.Min(gpu.SubMeshCount, renderer.SlotCount);
@@ -192,13 +196,16 @@ public sealed unsafe class WorldRenderer : IDisposable
                 var slot = renderer.SlotMaterial(s);
                 if (slot == null || !gpu.HasGeometry(s)) continue;
                 var c = slot.Color;
+                var g = slot.HasColor(LitShader.GlossProperty) ? slot.GetColor(LitShader.GlossProperty) : default;
                 var call = new DrawCall
                 {
                     Mesh = gpu,
                     SubMesh = s,
                     Mvp = mvp,
+                    Model = model,
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
+                    Gloss = new Vector4(g.r, g.g, g.b, g.a),
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
                 if (slot.Transparent)
@@ -235,7 +242,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
-            lit.SetDraw(call.Mvp, call.Normal, call.Color);
+            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss);
             call.Mesh.DrawBound(call.SubMesh);
         }
         Rlgl.DisableVertexArray();
