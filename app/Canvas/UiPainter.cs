@@ -78,6 +78,7 @@ public sealed unsafe class UiPainter : IDisposable
         float spacing = fonts.Spacing(item.fontSize);
         var color = ColorConvert.ToRaylib(item.color);
         var lines = entry.Lines;
+        bool outlined = IsLight(item.color);
         float y = TextLayout.BlockTop(item.alignment, item.position, item.size, lines.Length, item.fontSize);
         fixed (int* codepoints = entry.Codepoints)
         {
@@ -89,11 +90,32 @@ public sealed unsafe class UiPainter : IDisposable
                     float width = entry.WidthPerPixel[f][l] * item.fontSize + spacing * (length - 1);
                     float x = TextLayout.LineLeft(item.alignment, item.position, item.size, width);
                     var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+                    if (outlined) DrawOutline(font, codepoints + start, length, at, item.fontSize, spacing, item.color.a);
                     Raylib.DrawTextCodepoints(font, codepoints + start, length, at, item.fontSize, spacing, color);
                 }
                 y += TextLayout.LineHeight(item.fontSize);
             }
         }
+    }
+
+    /// <summary>Light text gets a dark outline and a soft shadow so it reads over the pale sky and the track.</summary>
+    private static bool IsLight(Platform.Core.Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > 0.6f;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private static void DrawOutline(Font font, int* codepoints, int length, Vector2 at, float fontSize, float spacing, float alpha)
+    {
+        float width = MathF.Max(1.5f, fontSize * 0.03f);
+        var shadow = new Color(10, 20, 35, (int)(130 * alpha));
+        var offset = new Vector2(0f, width * 1.5f);
+        Raylib.DrawTextCodepoints(font, codepoints, length, at + offset, fontSize, spacing, shadow);
+        var edge = new Color(30, 42, 56, (int)(235 * alpha));
+        foreach (var direction in OutlineDirections)
+            Raylib.DrawTextCodepoints(font, codepoints, length, at + direction * width, fontSize, spacing, edge);
     }
 
     public void Dispose() => fonts.Dispose();

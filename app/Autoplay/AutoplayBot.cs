@@ -1,0 +1,292 @@
+using System.Numerics;
+using Soakline.Game;
+using Soakline.Platform.Core;
+using Soakline.Platform.Hosting;
+using Soakline.Platform.UI;
+
+namespace Soakline.App.Autoplay;
+
+/// <summary>How one level played by the bot ended.</summary>
+public readonly record struct LevelOutcome(int Level, bool Won, float Seconds, string? Why);
+
+/// <summary>
+/// Plays the game through the finger, as a person would: it presses start, reads the level ahead, drags
+/// sideways to soak the colours each station needs and to keep clear of clean water and obstacles, and presses
+/// continue on the end screen. With a colour to skip it keeps away from every puddle and blob giving that
+/// colour, to lose on purpose. Call <see cref="BeforeFrame"/> before every frame of the host.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Seconds of watching the level before pressing start, so a swinging hazard shows its whole sweep.</summary>
+    private const float WatchSeconds = 1.7f;
+    /// <summary>How far ahead, in track units, a hazard decides where the sponge may be.</summary>
+    private const float HazardHorizon = 7f;
+    /// <summary>How far ahead the bot looks for liquid worth steering to.</summary>
+    private const float LiquidHorizon = 18f;
+    /// <summary>Room kept between the sponge's side and a hazard.</summary>
+    private const float HazardMargin = 0.3f;
+    private const float SteerLimit = 1.9f;
+    /// <summary>The finger's sideways move per frame is kept below this (pixels), as a hand would.</summary>
+    private const float MaxFingerStep = 45f;
+
+    private enum Phase { FindLevel, Watch, PressStart, Play, Ended }
+
+    private readonly int skip;
+    private readonly List<LevelOutcome> outcomes = new();
+    private Phase phase = Phase.FindLevel;
+    private LevelManager? levelManager;
+    private Player? player;
+    private TrackFeature[] features = [];
+    private float phaseTime;
+    private float startedAt;
+    private int levelNumber;
+    private bool startHeard;
+    private bool? endHeard;
+    private bool clickPending;
+    private Vector2 clickAt;
+    private bool recentre;
+    private string? lastArrival;
+
+    /// <param name="skipColour">-1 to win; 0 purple, 1 red or 2 green to keep away from that colour.</param>
+    public AutoplayBot(int skipColour = -1) => skip = skipColour;
+
+    public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
+
+    /// <summary>Colour names as the command line takes them, by station index.</summary>
+    public static readonly string[] ColourNames = ["purple", "red", "green"];
+
+    /// <summary>Sets the finger for the coming frame of <paramref name="dt"/> seconds.</summary>
+    public void BeforeFrame(PointerInput pointer, float dt)
+    {
+        if (clickPending)
+        {
+            pointer.Release(clickAt);
+            clickPending = false;
+            return;
+        }
+        phaseTime += dt;
+        if (levelManager != null && (!levelManager.IsAlive || LevelManager.instance != levelManager)) Restart();
+
+        switch (phase)
+        {
+            case Phase.FindLevel: FindLevel(); break;
+            case Phase.Watch: Watch(); break;
+            case Phase.PressStart: PressStart(pointer); break;
+            case Phase.Play: Play(pointer, dt); break;
+            case Phase.Ended: PressContinue(pointer); break;
+        }
+    }
+
+    private void Restart()
+    {
+        levelManager = null;
+        player = null;
+        features = [];
+        Enter(Phase.FindLevel);
+    }
+
+    private void Enter(Phase next)
+    {
+        phase = next;
+        phaseTime = 0f;
+    }
+
+    private void FindLevel()
+    {
+        var manager = LevelManager.instance;
+        var level = manager?.level;
+        var sponge = GameObject.Find("Sponge")?.GetComponent<Player>();
+        if (manager == null || level == null || sponge == null || sponge.sc == null) return;
+        levelManager = manager;
+        player = sponge;
+        features = TrackScan.Read(level.GameObject, sponge.sc);
+        startHeard = false;
+        endHeard = null;
+        lastArrival = null;
+        manager.startEvent.AddListener(() => startHeard = true);
+        manager.endGameEvent.AddListener(won => endHeard ??= won);
+        Enter(Phase.Watch);
+    }
+
+    /// <summary>Hazards move from the moment the level is there: watch them before the start.</summary>
+    private void Watch()
+    {
+        for (int i = 0; i < features.Length; i++)
+            if (features[i].kind == FeatureKind.Hazard && features[i].IsLive) TrackScan.Measure(ref features[i]);
+        if (phaseTime >= WatchSeconds) Enter(Phase.PressStart);
+    }
+
+    private void PressStart(PointerInput pointer)
+    {
+        if (startHeard)
+        {
+            levelNumber = GameManager.instance?.level ?? 0;
+            startedAt = Time.GameTime;
+            recentre = true;
+            Enter(Phase.Play);
+            return;
+        }
+        // Pressed again every half second until the level takes it (a panel may still be fading in).
+        if (phaseTime < 0.5f) return;
+        phaseTime = 0f;
+        Click(pointer, "Canvas/MainPanel/StartButton");
+    }
+
+    private void Play(PointerInput pointer, float dt)
+    {
+        if (endHeard is bool won)
+        {
+            pointer.Release();
+            outcomes.Add(new LevelOutcome(levelNumber, won, Time.GameTime - startedAt, won ? null : WhyLost()));
+            Enter(Phase.Ended);
+            return;
+        }
+        NoteStationArrival();
+        if (player == null || !player.canPlay) return;
+
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var home = new Vector2(screen.X * 0.5f, screen.Y * 0.72f);
+        if (recentre || !pointer.IsDown)
+        {
+            pointer.Release();
+            pointer.Press(home);
+            recentre = false;
+            return;
+        }
+
+        float target = ChooseLine(player.distance, player.positionX, SpongeHalfWidth());
+        // The sponge moves a quarter of the finger's pixels times the frame time each frame.
+        float step = Math.Clamp((target - player.positionX) * 4f / MathF.Max(dt, 1e-4f), -MaxFingerStep, MaxFingerStep);
+        var next = pointer.Position + new Vector2(step, 0f);
+        pointer.MoveTo(next);
+        // Near the screen's edge the finger lifts and comes down again in the middle, as a thumb would.
+        if (next.X < screen.X * 0.12f || next.X > screen.X * 0.88f) recentre = true;
+    }
+
+    /// <summary>Where across the track the sponge should be now.</summary>
+    private float ChooseLine(float along, float current, float halfWidth)
+    {
+        float desired = current;
+        int wanted = FindWantedLiquid(along);
+        if (wanted >= 0)
+        {
+            ref readonly var liquid = ref features[wanted];
+            float inset = MathF.Min(halfWidth * 0.5f, (liquid.acrossMax - liquid.acrossMin) / 2f);
+            desired = Math.Clamp(current, liquid.acrossMin + inset, liquid.acrossMax - inset);
+        }
+        desired = Math.Clamp(desired, -SteerLimit, SteerLimit);
+        return AvoidHazards(along, desired, halfWidth);
+    }
+
+    /// <summary>The nearest liquid ahead that gives a colour still missing (and not the one skipped).</summary>
+    private int FindWantedLiquid(float along)
+    {
+        for (int i = 0; i < features.Length; i++)
+        {
+            ref readonly var f = ref features[i];
+            if (f.alongMax < along) continue;
+            if (f.alongMin > along + LiquidHorizon) break;
+            if (!f.IsLive || !IsWanted(f)) continue;
+            return i;
+        }
+        return -1;
+    }
+
+    private bool IsWanted(in TrackFeature f)
+    {
+        if (f.kind == FeatureKind.Hazard || player == null) return false;
+        if (!f.collider.CompareTag("Puddle") && f.kind == FeatureKind.Puddle) return false;
+        if (IsSkipped(f)) return false;
+        if (f.kind == FeatureKind.Blob) return Total(f.colour) <= 0f;
+        return Total(0) <= 0f || Total(1) <= 0f || Total(2) <= 0f;
+    }
+
+    /// <summary>Liquid that would give the skipped colour: every puddle, and that colour's blobs.</summary>
+    private bool IsSkipped(in TrackFeature f) =>
+        skip >= 0 && (f.kind == FeatureKind.Puddle || (f.kind == FeatureKind.Blob && f.colour == skip));
+
+    /// <summary>Moves <paramref name="desired"/> to the nearest place clear of every hazard close ahead.</summary>
+    private float AvoidHazards(float along, float desired, float halfWidth)
+    {
+        // Try the wanted line, then lines further and further to each side, and take the first that is clear.
+        for (int k = 0; k <= 40; k++)
+        {
+            float offset = 0.1f * ((k + 1) / 2) * (k % 2 == 0 ? 1f : -1f);
+            float candidate = desired + offset;
+            if (candidate < -SteerLimit || candidate > SteerLimit) continue;
+            if (IsClear(along, candidate, halfWidth)) return candidate;
+        }
+        return desired;
+    }
+
+    private bool IsClear(float along, float across, float halfWidth)
+    {
+        for (int i = 0; i < features.Length; i++)
+        {
+            ref readonly var f = ref features[i];
+            if (f.alongMin > along + HazardHorizon) break;
+            if (f.alongMax < along - 0.5f || !f.IsLive) continue;
+            bool avoid = f.kind == FeatureKind.Hazard || IsSkipped(f);
+            if (!avoid) continue;
+            if (across + halfWidth + HazardMargin > f.acrossMin && across - halfWidth - HazardMargin < f.acrossMax) return false;
+        }
+        return true;
+    }
+
+    private float SpongeHalfWidth() => player == null ? 0.3f : MathF.Max(0.25f, player.Transform.LocalScale.X * 0.55f);
+
+    private float Total(int colour) => player == null ? 0f : colour switch
+    {
+        0 => player.totalPurple,
+        1 => player.totalRed,
+        _ => player.totalGreen,
+    };
+
+    /// <summary>Remembers what the sponge carried when it last entered a station, to say why a level was lost.</summary>
+    private void NoteStationArrival()
+    {
+        if (player == null) return;
+        string? station = player.onPresser ? "side presser" : player.onPresser2 ? "top presser or wringer" : null;
+        if (station == null || lastArrival?.StartsWith(station, StringComparison.Ordinal) == true) return;
+        var missing = new List<string>();
+        for (int c = 0; c < 3; c++) if (Total(c) <= 0f) missing.Add(ColourNames[c]);
+        string name = player.onPresser2 && Ahead<Wringer>() ? "wringer" : station == "top presser or wringer" ? "top presser" : station;
+        lastArrival = station + $"|the {name} at z {player.Transform.Position.Z:0}" +
+            (missing.Count == 0 ? " found every colour" : " found no " + string.Join(", no ", missing));
+    }
+
+    private bool Ahead<T>() where T : Behaviour
+    {
+        if (player == null) return false;
+        float z = player.Transform.Position.Z;
+        foreach (var station in levelManager?.level?.GameObject.GetComponentsInChildren<T>() ?? [])
+        {
+            float dz = station.Transform.Position.Z - z;
+            if (dz > -1f && dz < 8f) return true;
+        }
+        return false;
+    }
+
+    private string WhyLost() => lastArrival == null ? "lost before any station" : lastArrival[(lastArrival.IndexOf('|') + 1)..];
+
+    /// <summary>The end screen: continue once its button has grown in.</summary>
+    private void PressContinue(PointerInput pointer)
+    {
+        if (phaseTime < 2.5f) return;
+        phaseTime = 1.5f;
+        bool won = outcomes.Count > 0 && outcomes[^1].Won;
+        Click(pointer, won ? "Canvas/EndPanel/Success/Continue" : "Canvas/EndPanel/Fail/Continue");
+    }
+
+    private void Click(PointerInput pointer, string path)
+    {
+        var parts = path.Split('/', 2);
+        var rect = GameObject.Find(parts[0])?.Transform.Find(parts[1])?.GameObject.GetComponent<RectTransform>();
+        if (rect == null) return;
+        var r = rect.GetScreenRect();
+        clickAt = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        pointer.Release();
+        pointer.Press(clickAt);
+        clickPending = true;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Soakline.Platform.Content;
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
+using Soakline.Platform.Splines;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// The world the track stands in: soft water far below and a few distant rounded islands in the level's
+/// palette, laid out along the whole track (and a ring of them past its end, so the view never ends at an
+/// edge). The layout is fixed per level number, so every play of a level looks the same.
+/// </summary>
+[RunOrder(100)]
+public class Scenery : Behaviour
+{
+    public float waterHeight = -9f;
+    public Color waterColor = new(0.62f, 0.84f, 0.93f);
+    /// <summary>Islands on each side of the track.</summary>
+    public int islandsPerSide = 7;
+    /// <summary>How much of the palette colour is washed into the haze of the distance.</summary>
+    public float haze = 0.5f;
+    public Color hazeColor = new(0.93f, 0.97f, 1f);
+
+    protected override void Start()
+    {
+        var track = GameObject.Find("Sponge")?.GetComponent<Player>()?.sc;
+        float start = -20f, end = 200f;
+        if (track != null)
+        {
+            start = track.EvaluatePosition(0).Z - 20f;
+            end = track.EvaluatePosition(1).Z + 40f;
+        }
+        var water = Piece("Water", "meshes/SceneryWater", waterColor);
+        water.Transform.Position = new Vector3(0f, waterHeight, (start + end) / 2f);
+        water.Transform.LocalScale = new Vector3(400f, 1f, end - start + 400f);
+
+        var palette = LevelManager.instance?.colors ?? [];
+        var layout = new System.Random(GameManager.instance?.level ?? 1);
+        for (int i = 0; i < islandsPerSide * 2; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float z = start + (end - start) * ((i / 2) + (float)layout.NextDouble() * 0.8f) / islandsPerSide;
+            float x = side * (22f + 34f * (float)layout.NextDouble());
+            Island(i, palette, layout, new Vector3(x, waterHeight, z));
+        }
+        // Past the finish the view ends on a row of islands rather than on the track's cut end.
+        for (int i = 0; i < 5; i++)
+            Island(100 + i, palette, layout, new Vector3(-36f + 18f * i, waterHeight, end + 30f + 10f * (float)layout.NextDouble()));
+    }
+
+    private void Island(int index, Color[] palette, System.Random layout, Vector3 at)
+    {
+        var colour = palette.Length > 0 ? palette[index % palette.Length] : new Color(0.5f, 0.75f, 0.5f);
+        var island = Piece("Island", "meshes/SceneryHill", Color.Lerp(colour, hazeColor, haze));
+        float width = 5f + 7f * (float)layout.NextDouble();
+        island.Transform.Position = at;
+        island.Transform.LocalScale = new Vector3(width, 2f + 3f * (float)layout.NextDouble(), width * (0.8f + 0.6f * (float)layout.NextDouble()));
+    }
+
+    private GameObject Piece(string name, string meshPath, Color colour)
+    {
+        var piece = new GameObject(name);
+        piece.Transform.SetParent(Transform, false);
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.mesh = Resources.Load<Mesh>(meshPath);
+        renderer.Material = new Material(name) { Color = colour };
+        return piece;
+    }
+}
