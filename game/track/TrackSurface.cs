@@ -35,11 +35,13 @@ public class TrackSurface : Behaviour
         spline ??= GetComponent<SplineComputer>();
         var renderer = GetComponent<MeshRenderer>();
         if (spline == null || renderer == null) return;
-        renderer.mesh = Build(spline);
+        // The renderer draws the mesh with this object's placement, so it is laid out in the object's own space.
+        renderer.mesh = Build(spline, Transform.LocalToWorldMatrix);
     }
 
-    /// <summary>The track mesh in world coordinates of the spline (the object is expected at the origin).</summary>
-    public Mesh Build(SplineComputer track)
+    /// <summary>The track mesh along the spline's curve in the world, given in the space of an object placed at
+    /// <paramref name="meshPlacement"/> (in world space without one); widths and heights stay in world units.</summary>
+    public Mesh Build(SplineComputer track, Matrix4x4? meshPlacement = null)
     {
         double length = track.Length;
         int sections = Math.Max(2, (int)Math.Ceiling(length / Math.Max(0.05f, step)) + 1);
@@ -67,7 +69,19 @@ public class TrackSurface : Behaviour
         builder.Wall(1, samples, -half - kerbWidth, -0.3f, kerbHeight, facingRight: false);
         builder.Wall(1, samples, half + kerbWidth, -0.3f, kerbHeight, facingRight: true);
         builder.Strip(2, samples, -lineHalf, lineHalf, 0.005f, 0.005f);
-        return builder.ToMesh("Track");
+        var mesh = builder.ToMesh("Track");
+        if (meshPlacement is Matrix4x4 placement) IntoObjectSpace(mesh, placement);
+        return mesh;
+    }
+
+    /// <summary>Moves a mesh laid out in the world into the space of an object placed at <paramref name="placement"/>.</summary>
+    private static void IntoObjectSpace(Mesh mesh, Matrix4x4 placement)
+    {
+        if (!Matrix4x4.Invert(placement, out var worldToObject)) return;
+        // Normals map by the inverse transpose of the point mapping, which is the placement transposed.
+        var normalMap = Matrix4x4.Transpose(placement);
+        for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i] = Vector3.Transform(mesh.Vertices[i], worldToObject);
+        for (int i = 0; i < mesh.Normals.Length; i++) mesh.Normals[i] = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMap));
     }
 
     /// <summary>Collects quads laid along the samples into one mesh with a sub-mesh per slot.</summary>

@@ -66,8 +66,8 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>Ties the tween's life to an owner (a game object, component or transform) without registering
-    /// it there: the tween stops silently once the owner is destroyed. Value tweens on a component's fields
-    /// use this so they do not outlive it.</summary>
+    /// it there: the tween stops silently once the owner is destroyed. A value tween on a component's fields
+    /// is linked to the component's object when it is made.</summary>
     public Tween SetLink(object? owner)
     {
         Live?.SetLink(owner);
@@ -84,6 +84,8 @@ public readonly struct Tween : IEquatable<Tween>
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 
     // ---- value tweens (registered under no target) ----
+    // One on a component's fields stops when the component's object is destroyed (it is linked, see
+    // SetLink); a scene load stops every value tween not tied to an object that outlives it.
 
     /// <summary>Tweens a float through a getter and a setter.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>

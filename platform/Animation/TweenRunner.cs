@@ -6,8 +6,9 @@ namespace Soakline.Platform.Animation;
 /// The tweens of one world. In the frame's tween phase it advances every running tween once by the frame
 /// time, in the order they were made, so when several drive one property the one made last writes last
 /// (see <see cref="TweenState"/> for when a tween reads its start value).
-/// Tweens made during the pass (by completion callbacks) first advance in the next frame. Finished and
-/// killed states go back to a pool per kind, so a running game makes no garbage here.
+/// A tween made by a completion callback runs the rest of that frame after the finished tween ended, once
+/// the tweens already running have advanced, so chains keep time. Finished and killed states go back to a
+/// pool per kind, so a running game makes no garbage here.
 /// </summary>
 public sealed class TweenRunner : IWorldService
 {
@@ -16,6 +17,8 @@ public sealed class TweenRunner : IWorldService
     private readonly Dictionary<Type, Stack<TweenState>> pools = new();
     private World? world;
     private bool advancing;
+    // While a completion callback runs: the part of the frame left after its tween ended; else negative.
+    private float completionRest = -1f;
 
     /// <summary>The runner of the world the facades talk to.</summary>
     public static TweenRunner Current => World.Current.Service<TweenRunner>();
@@ -35,6 +38,7 @@ public sealed class TweenRunner : IWorldService
     {
         this.world = world;
         world.Systems.Tweens.Add(Advance);
+        world.Systems.SceneUnloaded.Add(EndSceneTweens);
     }
 
     /// <summary>A state of the kind, from the pool when one is free; set its fields, then launch it.</summary>
@@ -55,6 +59,7 @@ public sealed class TweenRunner : IWorldService
     {
         tweens.Add(state);
         starting.Add(state);
+        state.restOfFrame = completionRest;
         ActiveCount++;
         return new Tween(state, state.version);
     }
@@ -83,6 +88,7 @@ public sealed class TweenRunner : IWorldService
                 var state = tweens[i];
                 if (state.running) state.Advance(dt);
             }
+            RunChainedTweens(count);
         }
         finally
         {
@@ -90,6 +96,39 @@ public sealed class TweenRunner : IWorldService
             RecycleEnded();
         }
     }
+
+    /// <summary>Runs the callback of a tween that has just finished <paramref name="rest"/> seconds before the
+    /// frame's end; the tweens it makes run that rest of the frame.</summary>
+    internal void RunCompletion(Action callback, float rest)
+    {
+        float outer = completionRest;
+        completionRest = rest;
+        try { callback(); }
+        finally { completionRest = outer; }
+    }
+
+    /// <summary>The tweens made by completions during this phase, from <paramref name="from"/> on: each reads
+    /// its start value and runs the rest of the frame, and the completions among them may make more.</summary>
+    private void RunChainedTweens(int from)
+    {
+        while (from < tweens.Count)
+        {
+            int to = tweens.Count;
+            for (int i = from; i < to; i++)
+            {
+                var state = tweens[i];
+                if (RunsThisFrame(state)) state.PrepareStart(state.restOfFrame);
+            }
+            for (int i = from; i < to; i++)
+            {
+                var state = tweens[i];
+                if (RunsThisFrame(state)) state.Advance(state.restOfFrame);
+            }
+            from = to;
+        }
+    }
+
+    private static bool RunsThisFrame(TweenState state) => state.running && state.restOfFrame >= 0f && !state.IsInstant;
 
     private void RecycleEnded()
     {
@@ -109,6 +148,18 @@ public sealed class TweenRunner : IWorldService
             else state.Recycle();
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    /// <summary>After a scene load has destroyed the old scene: stops, without completing, every tween that
+    /// is not tied to an object still alive (one kept across loads); materials, plain objects and unlinked
+    /// value tweens belong to the scene that made them.</summary>
+    private void EndSceneTweens()
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var state = tweens[i];
+            if (state.running && !state.IsTiedToLiveObject) state.End();
+        }
     }
 
     /// <summary>Stops every tween without completing it; returns how many were stopped.</summary>

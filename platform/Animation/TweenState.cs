@@ -11,9 +11,10 @@ namespace Soakline.Platform.Animation;
 /// </summary>
 /// <remarks>
 /// The start value is read when the tween phase of the tween's first frame begins (after its delay), before
-/// any tween writes in that phase: tweens made together start from the same value, a tween made in
-/// <c>Update</c> starts from what <c>Update</c> left, and one made in a completion callback starts in the next
-/// frame from what the finished tween (and the rest of the frame) left.
+/// any tween writes in that phase: tweens made together start from the same value, and a tween made in
+/// <c>Update</c> starts from what <c>Update</c> left. One made in a completion callback starts in the same
+/// phase, once the tweens already running have advanced, from what they left, and runs the part of the frame
+/// after the finished tween ended, so a chain of tweens keeps time.
 /// </remarks>
 public abstract class TweenState
 {
@@ -37,6 +38,9 @@ public abstract class TweenState
     private float firstStep;
     private double elapsed;
     private int cycle;
+    // For a tween made in a completion callback: the part of that frame left after the finished tween
+    // ended, which it runs in the same frame; negative for any other tween.
+    internal float restOfFrame = -1f;
 
     /// <summary>The object the tween is registered under (null for a value tween).</summary>
     public object? Target => target;
@@ -84,6 +88,17 @@ public abstract class TweenState
         Transform t => !t.GameObject.IsAlive,
         GameObject g => !g.IsAlive,
         Component c => !c.IsAlive,
+        _ => false,
+    };
+
+    /// <summary>Whether the target or the linked owner is a game object, component or transform still alive.</summary>
+    internal bool IsTiedToLiveObject => IsLive(target) || IsLive(link);
+
+    private static bool IsLive(object? owner) => owner switch
+    {
+        Transform t => t.GameObject.IsAlive,
+        GameObject g => g.IsAlive,
+        Component c => c.IsAlive,
         _ => false,
     };
 
@@ -144,7 +159,7 @@ public abstract class TweenState
             if (loops > 0 && cycle >= loops)
             {
                 ApplyCycle(finished, 1f);
-                Complete();
+                Complete((float)Math.Max(elapsed - duration, 0));
                 return;
             }
             // Endless loops only need the parity of the cycle (which way a yoyo runs).
@@ -163,12 +178,17 @@ public abstract class TweenState
         ApplyProgress(Easing.Evaluate(ease, backwards ? 1f - fraction : fraction));
     }
 
-    private void Complete()
+    private void Complete(float rest)
     {
         var callback = onComplete;
+        var owner = runner!;
         End();
-        callback?.Invoke();
+        if (callback != null) owner.RunCompletion(callback, rest);
     }
+
+    /// <summary>A tween of no length that would finish as soon as it started: made in a completion, it
+    /// waits for the next frame, so one that makes itself again from its completion cannot spin forever.</summary>
+    internal bool IsInstant => duration <= EndTolerance && delayLeft <= 0f;
 
     /// <summary>Stops the tween where it is, without its callback; stale handles stop matching at once.</summary>
     internal void End()

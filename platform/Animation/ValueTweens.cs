@@ -3,7 +3,19 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Animation;
 
-// Value tweens of Tween.To: a getter and a setter, registered under no target.
+// Value tweens of Tween.To: a getter and a setter, registered under no target. One on a component's
+// fields (its setter or getter a method of the component, as a lambda that uses only its fields is) is
+// linked to the component's object and stops when that object is destroyed.
+
+internal static class ValueTweenOwner
+{
+    /// <summary>The object of the component whose setter or getter this is, if any.</summary>
+    public static GameObject? Of(Delegate setter, Delegate getter)
+    {
+        var component = setter.Target as Component ?? getter.Target as Component;
+        return component != null && component.IsAttached ? component.GameObject : null;
+    }
+}
 
 internal sealed class FloatValueTween : FloatTween
 {
@@ -17,7 +29,9 @@ internal sealed class FloatValueTween : FloatTween
         var tween = TweenRunner.Current.Rent<FloatValueTween>();
         tween.getter = getter;
         tween.setter = setter;
-        return tween.Launch(null, to, duration);
+        var handle = tween.Launch(null, to, duration);
+        tween.SetLink(ValueTweenOwner.Of(setter, getter));
+        return handle;
     }
 
     protected override float Read() => getter();
@@ -42,7 +56,9 @@ internal sealed class Vector2ValueTween : Vector2Tween
         var tween = TweenRunner.Current.Rent<Vector2ValueTween>();
         tween.getter = getter;
         tween.setter = setter;
-        return tween.Launch(null, to, duration);
+        var handle = tween.Launch(null, to, duration);
+        tween.SetLink(ValueTweenOwner.Of(setter, getter));
+        return handle;
     }
 
     protected override Vector2 Read() => getter();
@@ -67,7 +83,9 @@ internal sealed class Vector3ValueTween : Vector3Tween
         var tween = TweenRunner.Current.Rent<Vector3ValueTween>();
         tween.getter = getter;
         tween.setter = setter;
-        return tween.Launch(null, to, duration);
+        var handle = tween.Launch(null, to, duration);
+        tween.SetLink(ValueTweenOwner.Of(setter, getter));
+        return handle;
     }
 
     protected override Vector3 Read() => getter();
@@ -92,7 +110,9 @@ internal sealed class ColorValueTween : ColorTween
         var tween = TweenRunner.Current.Rent<ColorValueTween>();
         tween.getter = getter;
         tween.setter = setter;
-        return tween.Launch(null, to, duration);
+        var handle = tween.Launch(null, to, duration);
+        tween.SetLink(ValueTweenOwner.Of(setter, getter));
+        return handle;
     }
 
     protected override Color Read() => getter();

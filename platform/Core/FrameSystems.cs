@@ -11,6 +11,9 @@ public sealed class FrameSystems
     public readonly List<Action> Tweens = new();
     /// <summary>After <c>LateUpdate</c>: drawing.</summary>
     public readonly List<Action> Render = new();
+    /// <summary>In a scene load, once the old scene's objects are gone and before the new scene is built:
+    /// the tweens of the old scene stop.</summary>
+    public readonly List<Action> SceneUnloaded = new();
 
     internal static void Run(List<Action> phase)
     {

@@ -58,6 +58,7 @@ public sealed class SceneManagerState
     public void LoadNow(int index)
     {
         world.DestroySceneObjects();
+        FrameSystems.Run(world.Systems.SceneUnloaded);
         ActiveIndex = index;
         world.Build(() =>
         {

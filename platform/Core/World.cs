@@ -106,11 +106,12 @@ public sealed class World
             if (pending[i].IsAlive && pending[i].GameObject.ActiveInHierarchy) WakeComponent(pending[i]);
     }
 
-    /// <summary>An object left the hierarchy's active part: disable its components and stop its routines.</summary>
+    /// <summary>An object left the hierarchy's active part: disable its components and stop its routines.
+    /// Children that were switched off themselves were asleep already and are left alone.</summary>
     internal void Sleep(GameObject obj)
     {
         var pending = new List<Component>();
-        CollectAllComponents(obj, pending);
+        CollectAwakeComponents(obj, pending);
         for (int i = 0; i < pending.Count; i++)
         {
             var c = pending[i];
@@ -129,12 +130,18 @@ public sealed class World
         for (int i = 0; i < t.ChildCount; i++) CollectActiveComponents(t.GetChild(i).GameObject, into);
     }
 
-    private static void CollectAllComponents(GameObject obj, List<Component> into)
+    /// <summary>The components of an object that has just gone to sleep and of its children that were awake
+    /// with it: those not switched off themselves.</summary>
+    private static void CollectAwakeComponents(GameObject obj, List<Component> into)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
         var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) CollectAllComponents(t.GetChild(i).GameObject, into);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) CollectAwakeComponents(child, into);
+        }
     }
 
     // ---- destruction ----

@@ -5,9 +5,11 @@ namespace Soakline.Platform.Splines;
 /// <summary>
 /// A smooth curve through control points (centripetal Catmull-Rom), measured by arc length.
 /// A percent is a fraction of the curve's length: 0.5 lies half the length from the start.
-/// <see cref="Rebuild"/> builds the length table; setting <see cref="Points"/> or <see cref="Closed"/>
-/// marks it stale and the next query rebuilds it, but points edited in place need an explicit rebuild.
-/// Travel and Evaluate allocate nothing.
+/// The points are local to the spline's transform; samples, lengths and distances are in the world, so a
+/// spline inside a placed prefab lies where the prefab is (a spline on no object uses its points as they are).
+/// <see cref="Rebuild"/> builds the length table; setting <see cref="Points"/> or <see cref="Closed"/>, or
+/// moving the object or a parent, marks it stale and the next query rebuilds it, but points edited in place
+/// need an explicit rebuild. Travel and Evaluate allocate nothing.
 /// </summary>
 public class SplineComputer : Soakline.Platform.Core.Component
 {
@@ -21,6 +23,8 @@ public class SplineComputer : Soakline.Platform.Core.Component
     private SplinePoint[] _points = [];
     private bool _closed;
     private bool _stale = true;
+    // The transform's version the curve was built for: a moved object rebuilds it.
+    private int _builtForVersion;
 
     // Built by Rebuild from the usable points (finite, no repeats in a row).
     private Vector3[] _positions = [];
@@ -35,7 +39,7 @@ public class SplineComputer : Soakline.Platform.Core.Component
     private int _stepCount;
     private double _length;
 
-    /// <summary>The control points. Assigning marks the curve for rebuilding.</summary>
+    /// <summary>The control points, in the spline's own space. Assigning marks the curve for rebuilding.</summary>
     public SplinePoint[] Points
     {
         get => _points;
@@ -84,11 +88,18 @@ public class SplineComputer : Soakline.Platform.Core.Component
         }
     }
 
-    /// <summary>Recomputes the curve and its length table from <see cref="Points"/>.</summary>
+    /// <summary>Recomputes the curve and its length table from <see cref="Points"/>, placed where the
+    /// spline's object now is.</summary>
     public void Rebuild()
     {
         _stale = false;
-        CollectUsablePoints();
+        var placement = Matrix4x4.Identity;
+        if (IsAttached)
+        {
+            placement = Transform.LocalToWorldMatrix;
+            _builtForVersion = Transform.Version;
+        }
+        CollectUsablePoints(placement);
 
         bool closed = _closed && _pointCount >= 3;
         _segmentCount = _pointCount < 2 ? 0 : closed ? _pointCount : _pointCount - 1;
@@ -231,7 +242,7 @@ public class SplineComputer : Soakline.Platform.Core.Component
 
     private void EnsureBuilt()
     {
-        if (_stale) Rebuild();
+        if (_stale || (IsAttached && Transform.Version != _builtForVersion)) Rebuild();
     }
 
     private static double ClampPercent(double percent) => double.IsNaN(percent) ? 0.0 : Math.Clamp(percent, 0.0, 1.0);
@@ -275,10 +286,11 @@ public class SplineComputer : Soakline.Platform.Core.Component
     }
 
     /// <summary>
-    /// Copies the points the curve can pass through: finite ones, without a point that repeats the one
-    /// before it (a zero-length step has no direction), and without a closing point that repeats the first.
+    /// Copies the points the curve can pass through, placed in the world: finite ones, without a point that
+    /// repeats the one before it (a zero-length step has no direction), and without a closing point that
+    /// repeats the first. A point's normal turns with the object; one without a normal keeps world up.
     /// </summary>
-    private void CollectUsablePoints()
+    private void CollectUsablePoints(in Matrix4x4 placement)
     {
         SplinePoint[] source = _points;
         EnsureCapacity(ref _positions, source.Length);
@@ -287,12 +299,12 @@ public class SplineComputer : Soakline.Platform.Core.Component
         _hasNormals = false;
         for (int i = 0; i < source.Length; i++)
         {
-            Vector3 position = source[i].position;
+            Vector3 position = Vector3.Transform(source[i].position, placement);
             if (!IsFinite(position)) continue;
             if (_pointCount > 0 && Vector3.DistanceSquared(position, _positions[_pointCount - 1]) <= DuplicateEpsilonSquared)
                 continue;
 
-            Vector3 normal = source[i].normal;
+            Vector3 normal = Vector3.TransformNormal(source[i].normal, placement);
             bool hasNormal = IsFinite(normal) && normal.LengthSquared() > 0;
             _hasNormals |= hasNormal;
             _positions[_pointCount] = position;

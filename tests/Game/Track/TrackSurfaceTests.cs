@@ -1,9 +1,13 @@
 using System.Numerics;
 using Soakline.Game;
+using Soakline.Platform.Core;
+using Soakline.Platform.Hosting;
+using Soakline.Platform.Rendering;
 using Soakline.Platform.Splines;
 
 namespace Soakline.Tests.Game.Track;
 
+[Collection("Host")]
 public class TrackSurfaceTests
 {
     private static SplineComputer Curve() => new()
@@ -40,5 +44,35 @@ public class TrackSurfaceTests
             if (facing.LengthSquared() < 1e-10f) continue;
             Assert.True(Vector3.Dot(Vector3.Normalize(facing), mesh.Normals[kerbs[i]]) > 0.5f, "a kerb triangle is wound against its normal");
         }
+    }
+
+    [Fact]
+    public void OnAPlacedObjectTheDrawnCentreLineLiesOnTheSplineInTheWorld()
+    {
+        using var host = new GameHost();
+        var template = new GameObject("Template");
+        template.Transform.Position = new Vector3(3f, 0.5f, 40f);
+        template.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        var track = new GameObject("Track");
+        track.Transform.SetParent(template.Transform, false);
+        track.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var spline = track.AddComponent<SplineComputer>();
+        spline.Positions = Curve().Positions;
+        var renderer = track.AddComponent<MeshRenderer>();
+        track.AddComponent<TrackSurface>();
+
+        // Drawn with the object's placement, every centre-line vertex off the lead-in and run-out sits on the curve.
+        var mesh = renderer.mesh!;
+        var toWorld = track.Transform.LocalToWorldMatrix;
+        int onCurve = 0;
+        foreach (int index in mesh.SubMeshes[2].Distinct())
+        {
+            var world = Vector3.Transform(mesh.Vertices[index], toWorld);
+            double percent = spline.Project(world);
+            if (percent <= 0.0 || percent >= 1.0) continue;
+            Assert.True(Vector3.Distance(spline.EvaluatePosition(percent), world) < 0.06f, $"centre line at {world} is off the track");
+            onCurve++;
+        }
+        Assert.True(onCurve > 100, $"only {onCurve} centre-line vertices on the curve");
     }
 }

@@ -11,7 +11,7 @@ public class TweenOrderTests
     private float value;
 
     [Fact]
-    public void CompletionsRunInCreationOrderAndAChainedTweenStartsNextFrameFromTheReachedValue()
+    public void CompletionsRunInCreationOrderAndAChainedTweenGoesOnFromTheReachedValue()
     {
         using var host = new GameHost();
         var sponge = new GameObject("Sponge").Transform;
@@ -54,6 +54,46 @@ public class TweenOrderTests
         host.RunUntil(() => doneAt >= 0f, 3f);
 
         Assert.Equal(2f, doneAt, 3);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.07f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 3f)]
+    public void AChainKeepsTimeWhateverTheFrameLength(float dt)
+    {
+        // Eight linear half-second steps of one each, every one made by the completion of the one before:
+        // kept in time, the value is 2 t all along and the last step ends at 4 s.
+        using var host = new GameHost();
+        float doneAt = -1f;
+        void Link(int step)
+        {
+            Tween.To(() => value, v => value = v, step, 0.5f).SetEase(Ease.Linear)
+                .OnComplete(() => { if (step < 8) Link(step + 1); else doneAt = host.GameTime; });
+        }
+        Link(1);
+
+        while (doneAt < 0f && host.GameTime < 6f)
+        {
+            host.Step(dt);
+            Assert.Equal(Math.Min(2f * host.GameTime, 8f), value, 3);
+        }
+
+        Assert.InRange(doneAt, 4f - 1e-4f, 4f + dt);
+    }
+
+    [Fact]
+    public void StepsOfNoLengthMadeByTheirOwnCompletionGoOneAFrame()
+    {
+        using var host = new GameHost();
+        int steps = 0;
+        void Again() => Tween.To(() => value, v => value = v, 1f, 0f).OnComplete(() => { steps++; Again(); });
+        Again();
+
+        host.RunFrames(5);
+
+        Assert.Equal(5, steps);
     }
 
     [Fact]
