@@ -7,7 +7,7 @@ namespace Soakline.Content.Assets;
 /// <summary>
 /// What hurts and what lies on the track: the hammer and its post, the hands (a turning arm with a glove, a
 /// glove on a pendulum under an arch), the tip-over bin and its spill, dirt lumps and their stains, the crusher's
-/// frame, dinner plates with food, and the soft contact shadow everything stands on.
+/// frame and dinner plates with food.
 /// </summary>
 public sealed class ObstacleMeshes : IAssetSource
 {
@@ -27,8 +27,6 @@ public sealed class ObstacleMeshes : IAssetSource
         registry.Register("meshes/DinnerPlate", DinnerPlate);
         registry.Register("meshes/Food", Food);
         registry.Register("meshes/CrusherFrame", CrusherFrame);
-        registry.Register("meshes/ContactShadow", () => Named(Primitives.Plane(1f, 1f), "ContactShadow"));
-        registry.Register("textures/SoftShadow", SoftShadow);
     }
 
     private static Mesh Named(Mesh mesh, string name)
@@ -145,23 +143,5 @@ public sealed class ObstacleMeshes : IAssetSource
             .Add(cheek, 0, new Vector3(1.35f, 0.65f, 0f))
             .Add(Primitives.RoundedBox(new Vector3(2.9f, 0.2f, 1.1f), 0.08f, 3), 1, new Vector3(0f, 1.35f, 0f))
             .Build("CrusherFrame");
-    }
-
-    /// <summary>A round shadow, dark at the middle and fading out at the edge.</summary>
-    private static Texture SoftShadow()
-    {
-        const int size = 64;
-        var pixels = new Platform.Core.Color[size * size];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float alpha = Math.Clamp((1f - d) / 0.55f, 0f, 1f);
-                pixels[y * size + x] = new Platform.Core.Color(1f, 1f, 1f, alpha * alpha * (3f - 2f * alpha));
-            }
-        }
-        return new Texture("SoftShadow", size, size, pixels);
     }
 }

@@ -22,7 +22,7 @@ public sealed class StationMeshes : IAssetSource
         registry.Register("meshes/TopFrame", TopFrame);
         registry.Register("meshes/Ramp", Ramp);
         registry.Register("meshes/Stream", Stream);
-        registry.Register("meshes/StationBase", () => Named(Primitives.RoundedBox(new Vector3(3.6f, 0.12f, 1.6f), 0.05f, 3), "StationBase"));
+        registry.Register("meshes/StationBase", () => Named(Primitives.RoundedBox(new Vector3(3.6f, 0.12f, 1.3f), 0.05f, 3), "StationBase"));
     }
 
     private static Mesh Named(Mesh mesh, string name)
@@ -62,15 +62,15 @@ public sealed class StationMeshes : IAssetSource
             .Build("WringerFrame");
     }
 
-    /// <summary>A press plate whose face is 1 unit from its pivot: the left plate (pivot at -x) faces +x; the
+    /// <summary>A press plate whose face is 1.13 from its pivot: the left plate (pivot at -x) faces +x; the
     /// right one is the same mesh turned half round.</summary>
     private static Mesh PresserPlate()
     {
         return new MeshKit()
-            .Add(Primitives.RoundedBox(new Vector3(0.26f, 1.25f, 1.45f), 0.08f, 4), 0, new Vector3(0.87f, 0f, 0f))
-            // The push rod and its collar towards the gantry post.
-            .Add(Primitives.Cylinder(0.09f, 0.8f, 16), 1, new Vector3(0.35f, 0f, 0f), new Vector3(0, 0, 90))
-            .Add(Primitives.RoundedBox(new Vector3(0.06f, 0.9f, 1.1f), 0.02f, 2), 1, new Vector3(1.02f, 0f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.26f, 1.25f, 1.45f), 0.08f, 4), 0, new Vector3(0.95f, 0f, 0f))
+            // The push rod towards the gantry post and the rubber face.
+            .Add(Primitives.Cylinder(0.09f, 0.9f, 16), 1, new Vector3(0.4f, 0f, 0f), new Vector3(0, 0, 90))
+            .Add(Primitives.RoundedBox(new Vector3(0.06f, 0.9f, 1.1f), 0.02f, 2), 1, new Vector3(1.1f, 0f, 0f))
             .Build("PresserPlate");
     }
 
@@ -87,51 +87,58 @@ public sealed class StationMeshes : IAssetSource
             .Build("PresserFrame");
     }
 
-    /// <summary>The top presser's plate, its bottom face 0.45 below its pivot, with the piston rising from it.</summary>
+    /// <summary>The top presser's plate, its pressing face 0.98 below its pivot, with the piston rising from it.</summary>
     private static Mesh TopPlate()
     {
         return new MeshKit()
-            .Add(Primitives.RoundedBox(new Vector3(1.7f, 0.28f, 1.5f), 0.08f, 4), 0, new Vector3(0f, -0.31f, 0f))
-            .Add(Primitives.RoundedBox(new Vector3(1.5f, 0.05f, 1.3f), 0.02f, 2), 1, new Vector3(0f, -0.46f, 0f))
-            .Add(Primitives.Cylinder(0.14f, 1.6f, 18), 1, new Vector3(0f, 0.6f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(1.7f, 0.3f, 1.5f), 0.09f, 4), 0, new Vector3(0f, -0.8f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(1.5f, 0.05f, 1.3f), 0.02f, 2), 1, new Vector3(0f, -0.955f, 0f))
+            .Add(Primitives.Cylinder(0.14f, 2.4f, 18), 1, new Vector3(0f, 0.55f, 0f))
             .Build("TopPlate");
     }
 
-    /// <summary>The top presser's tower: two posts and a head block that holds the piston.</summary>
+    /// <summary>The top presser's tower, standing on its pivot: two posts and a head block that holds the piston.</summary>
     private static Mesh TopFrame()
     {
-        var post = Primitives.RoundedBox(new Vector3(0.3f, 3.4f, 0.6f), 0.08f, 3);
+        var post = Primitives.RoundedBox(new Vector3(0.3f, 5.2f, 0.6f), 0.08f, 3);
         return new MeshKit()
-            .Add(post, 0, new Vector3(-1.6f, 1.7f, 0f))
-            .Add(post, 0, new Vector3(1.6f, 1.7f, 0f))
-            .Add(Primitives.RoundedBox(new Vector3(3.5f, 0.45f, 0.9f), 0.12f, 3), 0, new Vector3(0f, 3.45f, 0f))
-            .Add(Primitives.Cylinder(0.3f, 0.3f, 20), 1, new Vector3(0f, 3.1f, 0f))
+            .Add(post, 0, new Vector3(-1.6f, 2.6f, 0f))
+            .Add(post, 0, new Vector3(1.6f, 2.6f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(3.5f, 0.45f, 0.9f), 0.12f, 3), 0, new Vector3(0f, 5.3f, 0f))
+            .Add(Primitives.Cylinder(0.3f, 0.3f, 20), 1, new Vector3(0f, 4.95f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.7f, 0.16f, 1.0f), 0.06f, 3), 1, new Vector3(-1.6f, 0.08f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.7f, 0.16f, 1.0f), 0.06f, 3), 1, new Vector3(1.6f, 0.08f, 0f))
             .Build("TopFrame");
     }
 
-    /// <summary>A ramp 1 unit long (along +z from its pivot) and 1 unit high at its far end, with side rails;
-    /// scaled in the prefab to the climb it carries.</summary>
+    /// <summary>A ramp of two rails and a few rungs, 1 unit long (along +z from its pivot) and 1 unit high at its
+    /// far end, open so the camera behind it still sees the sponge; scaled in the prefab to the climb it carries.</summary>
     private static Mesh Ramp()
     {
         float slope = MathF.Atan2(1f, 1f) * 180f / MathF.PI;
         float length = MathF.Sqrt(2f);
-        return new MeshKit()
-            .Add(Primitives.RoundedBox(new Vector3(1.3f, 0.06f, length), 0.02f, 2), 0, new Vector3(0f, 0.5f, 0.5f), new Vector3(-slope, 0, 0))
-            .Add(Primitives.RoundedBox(new Vector3(0.08f, 0.12f, length), 0.03f, 2), 1, new Vector3(-0.68f, 0.55f, 0.5f), new Vector3(-slope, 0, 0))
-            .Add(Primitives.RoundedBox(new Vector3(0.08f, 0.12f, length), 0.03f, 2), 1, new Vector3(0.68f, 0.55f, 0.5f), new Vector3(-slope, 0, 0))
-            .Build("Ramp");
+        var kit = new MeshKit()
+            .Add(Primitives.RoundedBox(new Vector3(0.08f, 0.08f, length), 0.03f, 2), 0, new Vector3(-0.42f, 0.5f, 0.5f), new Vector3(-slope, 0, 0))
+            .Add(Primitives.RoundedBox(new Vector3(0.08f, 0.08f, length), 0.03f, 2), 0, new Vector3(0.42f, 0.5f, 0.5f), new Vector3(-slope, 0, 0));
+        for (int i = 1; i < 5; i++)
+        {
+            float t = i / 5f;
+            kit.Add(Primitives.Cylinder(0.03f, 0.84f, 8), 0, new Vector3(0f, t, t), new Vector3(0, 0, 90));
+        }
+        return kit.Build("Ramp");
     }
 
-    /// <summary>A liquid stream 1 unit long hanging down from its pivot, thicker where it leaves the sponge.</summary>
+    /// <summary>A liquid stream 1 unit long running along +z from its pivot, thicker where it leaves the sponge;
+    /// a stream is turned to point where it pours and stretched along z to its length.</summary>
     private static Mesh Stream()
     {
         var kit = new MeshKit();
         for (int i = 0; i < 4; i++)
         {
-            float r = 0.09f - i * 0.012f;
-            kit.Add(Primitives.Cylinder(r, 0.27f, 14, caps: false), 0, new Vector3(0f, -0.125f - i * 0.25f, 0f));
+            float r = 0.085f - i * 0.012f;
+            kit.Add(Primitives.Cylinder(r, 0.27f, 14, caps: false), 0, new Vector3(0f, 0f, 0.125f + i * 0.25f), new Vector3(90, 0, 0));
         }
-        kit.Add(Primitives.Sphere(0.06f, 12, 8), 0, new Vector3(0f, -1f, 0f));
+        kit.Add(Primitives.Sphere(0.07f, 12, 8), 0, new Vector3(0f, 0f, 0.98f));
         return kit.Build("Stream");
     }
 }
