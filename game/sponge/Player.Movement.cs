@@ -109,30 +109,31 @@ public partial class Player
     {
         if (presser != null && presser.repeat && !repeat)
         {
-            StartRelease(5f, turnUpright: true, presser);
+            StartRelease(presser, 5f);
             repeat = true;
         }
         if (presser2 != null && presser2.repeat && !repeat2)
         {
-            StartRelease(3f, turnUpright: false, presser2);
+            StartRelease(presser2, 3f);
             repeat2 = true;
         }
         if (wringer != null && wringer.repeat2 && !repeat3)
         {
-            if (wringer.waters.Length > 0) wringer.waters[0]?.SetActive(false);
-            StartRelease(3f, turnUpright: false, wringer);
+            StartRelease(wringer, 3f);
             repeat3 = true;
         }
     }
 
-    /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track.</summary>
-    private void StartRelease(float ahead, bool turnUpright, Behaviour station)
+    /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track;
+    /// a wringer's first stream stops and a side presser turns the sponge upright on the way.</summary>
+    private void StartRelease(Behaviour station, float ahead)
     {
         foreach (var material in materials) material.Color = CleanColor;
         for (int i = 0; i < swell.Length; i++) swell[i] = 0f;
         Transform.TweenScale(StartScale, 0.01f);
         ColorReset();
-        if (turnUpright) Transform.TweenRotation(Vector3.Zero, 0.3f);
+        if (station is Wringer { waters.Length: > 0 } w) w.waters[0]?.SetActive(false);
+        if (station is Presser) Transform.TweenRotation(Vector3.Zero, 0.3f);
         float z = Transform.Position.Z;
         Transform.TweenPosition(new Vector3(0f, 0f, z + ahead), 0.4f).OnComplete(() => CompleteRelease(station));
     }

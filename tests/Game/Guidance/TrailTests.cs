@@ -1,0 +1,100 @@
+using System.Numerics;
+using Soakline.Game;
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
+using Soakline.Tests.Game.Sponge;
+
+namespace Soakline.Tests.Game.Guidance;
+
+[Collection("Host")]
+public class TrailTests
+{
+    private static SpongeRig Running()
+    {
+        var rig = new SpongeRig();
+        rig.Player.StartGame();
+        rig.Frames(2);
+        return rig;
+    }
+
+    [Fact]
+    public void TheLiveTrailFollowsTheSpongeAtTrackLevelEvenWhileItClimbs()
+    {
+        using var rig = Running();
+        var trail = rig.Player.newTrail!;
+        rig.Frames(30);
+        AssertUnder(rig, trail);
+
+        rig.Player.canPlay = false;
+        rig.Player.onPresser2 = true; // a climb lifts the sponge, not its trail
+        rig.Frames(30);
+        Assert.True(rig.Sponge.Position.Y > 1f);
+        AssertUnder(rig, trail);
+    }
+
+    [Fact]
+    public void ItsRibbonLiesOnTheTrackTopUnderTheSponge()
+    {
+        using var rig = Running();
+        rig.Frames(30);
+        var ribbon = rig.Player.newTrail!.GetComponentInChildren<TrailRenderer>()!;
+        Assert.Equal(rig.Sponge.Position.Z, ribbon.Transform.Position.Z, 3);
+        Assert.InRange(ribbon.Transform.Position.Y, TrackSurface.TopHeight, TrackSurface.TopHeight + 0.02f);
+        Assert.InRange(ribbon.Width, 0.4f, 0.55f); // about the width of the start-size sponge
+        Assert.True(ribbon.PointCount > 5);
+    }
+
+    [Fact]
+    public void AReplacedTrailStopsInItsNextFrameAndGoesTwoSecondsLater()
+    {
+        using var rig = Running();
+        var old = rig.Player.newTrail!;
+        var oldScript = rig.Player.trailScript!;
+        rig.Player.GetCleanEffect(); // a new trail, the old one not switched off
+        rig.Frames(1);
+        Assert.False(oldScript.isActive);
+        var left = old.Transform.Position;
+        rig.Frames(60);
+        Assert.Equal(left, old.Transform.Position);
+        Assert.True(old.IsAlive);
+        rig.Frames(61);
+        Assert.False(old.IsAlive);
+        AssertUnder(rig, rig.Player.newTrail!);
+    }
+
+    [Fact]
+    public void ASwitchedOffTrailNeverMovesAgainNorNoticesItsReplacement()
+    {
+        using var rig = Running();
+        var old = rig.Player.newTrail!;
+        rig.Player.trailScript!.isActive = false;
+        var left = old.Transform.Position;
+        rig.Player.newTrail = null;
+        rig.Frames(200);
+        Assert.Equal(left, old.Transform.Position);
+        Assert.True(old.IsAlive);
+    }
+
+    [Fact]
+    public void AGrowthStepRetiresTheTrailForTenSecondsAndLaysAWiderOne()
+    {
+        using var rig = Running();
+        var old = rig.Player.newTrail!;
+        rig.Player.totalPuddle2 = 1f;
+        rig.Player.GetSize();
+        var wider = rig.Player.newTrail!;
+        Assert.NotSame(old, wider);
+        Assert.Equal(new Vector3(0.75f, 0.5f, 0.5f), wider.Transform.LocalScale);
+        rig.Frames(9 * 60);
+        Assert.True(old.IsAlive);
+        rig.Frames(61);
+        Assert.False(old.IsAlive);
+        Assert.True(wider.IsAlive);
+    }
+
+    private static void AssertUnder(SpongeRig rig, GameObject trail)
+    {
+        var at = rig.Sponge.Position;
+        Assert.True(Vector3.Distance(new Vector3(at.X, Trail.Height, at.Z), trail.Transform.Position) < 1e-4f, $"{trail.Transform.Position} vs {at}");
+    }
+}

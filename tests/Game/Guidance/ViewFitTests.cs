@@ -1,0 +1,59 @@
+using System.Numerics;
+using Soakline.Game;
+using Soakline.Platform.Physics;
+using Soakline.Platform.Rendering;
+
+namespace Soakline.Tests.Game.Guidance;
+
+/// <summary>
+/// The camera never moves sideways, so its field of view must hold the track and the sponge wherever a player
+/// steers: on every shipped level, in a 540 × 960 window, a sponge steered fully to one side and then the other
+/// (grown to its full puddle size) stays wholly on screen, and so do both outer kerbs of the track beside it.
+/// </summary>
+[Collection("Host")]
+public class ViewFitTests
+{
+    private const int Width = 540, Height = 960;
+
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    public void ASpongeSteeredFullyEitherWayStaysInViewWithTheTrackBesideIt(int level)
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });
+        var sponge = run.Find<Player>($"Level {level}/Sponge");
+        var surface = run.Find<TrackSurface>($"Level {level}/Track");
+        // Along the bare track: what stands on it is not what this test is about.
+        sponge.GetComponent<BoxCollider>()!.Enabled = false;
+        LevelManager.instance!.StartGame();
+        sponge.Transform.LocalScale = new Vector3(0.8f);
+        sponge.totalPuddle = 2;
+        var camera = Camera.Main!;
+        var (min, max) = sponge.areaSkin!.mesh!.Bounds();
+        float kerbEdge = surface.width / 2f + surface.kerbWidth;
+
+        run.Run(1f); // the camera settles behind the running sponge
+        for (int frame = 0; frame < 60 * 19; frame++)
+        {
+            InputManager.instance!.input = new Vector2((frame / 120) % 2 == 0 ? 1f : -1f, 0f);
+            run.Run(GameRun.Dt);
+            var toWorld = sponge.Transform.LocalToWorldMatrix;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+                AssertOnScreen(camera, Vector3.Transform(corner, toWorld), "the sponge", frame);
+            }
+            var sample = sponge.sc!.Evaluate(sponge.sc.Travel(0.01, sponge.distance));
+            var top = sample.position + new Vector3(0f, surface.height, 0f);
+            AssertOnScreen(camera, top - sample.Right * kerbEdge, "the left kerb", frame);
+            AssertOnScreen(camera, top + sample.Right * kerbEdge, "the right kerb", frame);
+        }
+    }
+
+    private static void AssertOnScreen(Camera camera, Vector3 world, string what, int frame)
+    {
+        var pixel = camera.WorldToScreenPoint(world, Width, Height);
+        Assert.True(pixel.Z > 0f && pixel.X >= 0f && pixel.X <= Width && pixel.Y >= 0f && pixel.Y <= Height,
+            $"{what} leaves the view at frame {frame}: pixel {pixel.X:0}, {pixel.Y:0}");
+    }
+}
