@@ -52,7 +52,7 @@ public partial class Player
         for (int area = 0; area < 3; area++) TweenSwell(area, 0f, 1.5f);
         for (int k = 0; k < materials.Length; k++)
         {
-            materials[k].TweenColor(CleanColor, 0.25f);
+            FadeToClean(materials[k], 0.25f);
             areaColor[k] = false;
         }
     }
@@ -281,6 +281,8 @@ public partial class Player
         ended = true;
         var parent = trigger.Transform.Parent;
         finishArea = parent != null && parent.ChildCount > 0 ? parent.GetChild(0).GameObject : null;
+        if (finishArea == null || finishArea == trigger)
+            Console.Error.WriteLine($"soakline: the end trigger \"{trigger.Name}\" has no finish area before it in its group; the level cannot be won");
         SetColliderOf(finishArea, false);
         trigger.SetActive(false);
         Transform.TweenPosition(new Vector3(0f, Transform.Position.Y, 130f), 0.5f);

@@ -163,8 +163,16 @@ public partial class Player
     /// <summary>Empties one colour area: its tint back to clean, its swelling down.</summary>
     private void EmptyArea(int area)
     {
-        AreaMaterial(area).TweenColor(CleanColor, 0.25f);
+        FadeToClean(AreaMaterial(area), 0.25f);
         areaColor[area] = false;
         TweenSwell(area, 0f, 1.5f);
+    }
+
+    /// <summary>A tint still fading in (it takes 3 s) would bring the colour back once the quicker fade to clean
+    /// is over; emptying stops it first.</summary>
+    private void FadeToClean(Material material, float duration)
+    {
+        Tweens.Kill(material);
+        material.TweenColor(CleanColor, duration);
     }
 }

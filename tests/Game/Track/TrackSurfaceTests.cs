@@ -67,7 +67,8 @@ public class TrackSurfaceTests
         int onCurve = 0;
         foreach (int index in mesh.SubMeshes[2].Distinct())
         {
-            var world = Vector3.Transform(mesh.Vertices[index], toWorld);
+            // The top lies below its spline; lift the line back onto it.
+            var world = Vector3.Transform(mesh.Vertices[index], toWorld) - new Vector3(0f, TrackSurface.TopHeight, 0f);
             double percent = spline.Project(world);
             if (percent <= 0.0 || percent >= 1.0) continue;
             var onTop = spline.EvaluatePosition(percent) + new Vector3(0f, TrackSurface.TopHeight, 0f);

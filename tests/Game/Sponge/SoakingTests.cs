@@ -1,0 +1,149 @@
+using System.Numerics;
+using Soakline.Game;
+using Soakline.Platform.Core;
+
+namespace Soakline.Tests.Game.Sponge;
+
+[Collection("Host")]
+public class SoakingTests
+{
+    private const string Clean = "FFD54AFF";
+
+    /// <summary>After each of four puddles in a row (red, purple, green, red): the counters, the size the sponge
+    /// settles at, the live trail's width and which mesh slot shows which colour.</summary>
+    [Fact]
+    public void FourPuddlesCountTintTheAreasInTurnAndGrowTheSpongeTwice()
+    {
+        using var t = new LiquidTrack();
+        string[] kinds = ["PuddleRed", "PuddlePurple", "PuddleGreen", "PuddleRed"];
+        for (int i = 0; i < kinds.Length; i++) t.Place("prefabs/" + kinds[i], 0f, 6f + 6f * i);
+        t.Start();
+
+        // totalPuddle, totalPuddle2, settled size, trail width
+        (float puddle, float puddle2, float size, float trail)[] after =
+            [(1, 1, 0.65f, 0.75f), (2, 2, 0.8f, 0.875f), (2, 3, 0.8f, 0.875f), (2, 4, 0.8f, 0.875f)];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            Assert.True(t.RunUntil(() => t.Position.Z > 9.5f + 6f * i));
+            var p = t.Player;
+            Assert.Equal((after[i].puddle, after[i].puddle2), (p.totalPuddle, p.totalPuddle2));
+            // A puddle credits all three colours, whatever its own.
+            Assert.Equal((i + 1f, i + 1f, i + 1f), (p.totalRed, p.totalPurple, p.totalGreen));
+            Assert.Equal(after[i].size, p.Transform.LocalScale.X, 1e-3f);
+            Assert.Equal(after[i].trail, p.newTrail!.Transform.LocalScale.X, 1e-4f);
+            Assert.True(p.trailScript!.isActive);
+        }
+
+        t.Run(3f);
+        // Area 0 is mesh slot 1, area 1 slot 2, area 2 slot 3; the fourth puddle found every area taken.
+        Assert.Equal(new[] { "E53935FF", "8E24AAFF", "43A047FF" }, new[] { t.SlotColor(1).ToHex(), t.SlotColor(2).ToHex(), t.SlotColor(3).ToHex() });
+        Assert.Equal(new[] { true, true, true }, t.Player.areaColor);
+        // Swelling: area 0 and 1 to 50, area 2 to 30, on blend shapes 2, 1 and 0.
+        Assert.Equal(new[] { 30f, 50f, 50f }, new[] { t.Weight(0), t.Weight(1), t.Weight(2) });
+    }
+
+    [Fact]
+    public void StayingInOnePuddleCountsItOnceAndBurstsOnTheFirstStepThenEvery25()
+    {
+        using var t = new LiquidTrack();
+        // 8.8 long: the sponge is inside it for more than a second.
+        t.Place("prefabs/PuddlePurple", 0f, 10f, new Vector3(1f, 1f, 8f));
+        t.Start();
+        Assert.Equal(25, t.Player.repeatCount);
+        Assert.True(t.RunUntil(() => t.Player.otherPuddle != null));
+        Assert.Equal(3, LiquidTrack.Count("Bubble"));
+        Assert.Equal(0, LiquidTrack.Count("Stars"));
+        t.Run(0.25f);
+        Assert.Equal(1, LiquidTrack.Count("Stars"));
+        Assert.True(t.RunUntil(() => LiquidTrack.Count("Bubble") == 6, 0.6f), "no second burst 25 steps in");
+
+        Assert.True(t.RunUntil(() => t.Position.Z > 14.5f));
+        Assert.Equal((1f, 1f), (t.Player.totalPuddle, t.Player.totalPuddle2));
+        Assert.Equal(0.65f, t.Player.Transform.LocalScale.X, 1e-3f);
+    }
+
+    [Fact]
+    public void LeavingAPuddleUntagsItRemovesIt10SecondsLaterAndTheNextPuddleBurstsAtOnce()
+    {
+        using var t = new LiquidTrack();
+        var first = t.Place("prefabs/PuddleRed", 0f, 6f);
+        t.Place("prefabs/PuddleGreen", 0f, 8.5f);
+        t.Start();
+        Assert.True(t.RunUntil(() => t.Player.otherPuddle == first));
+        Assert.True(t.RunUntil(() => first.CompareTag("Untagged")));
+        // The sponge heard the exit while the puddle was still a puddle: it counts the next one as a burst.
+        Assert.Equal(25, t.Player.repeatCount);
+        int bubbles = LiquidTrack.Count("Bubble");
+        Assert.True(t.RunUntil(() => t.Player.otherPuddle != first));
+        Assert.Equal(bubbles + 3, LiquidTrack.Count("Bubble"));
+
+        t.Run(9.8f);
+        Assert.True(first.IsAlive);
+        t.Run(0.4f);
+        Assert.False(first.IsAlive);
+    }
+
+    [Fact]
+    public void EnteringAPuddleSplashesAtThePuddle()
+    {
+        using var t = new LiquidTrack();
+        var puddle = t.Place("prefabs/PuddleGreen", 0f, 6f);
+        t.Start();
+        Assert.True(t.RunUntil(() => LiquidTrack.Count("SplashGreen") == 1));
+        var splash = GameObject.Find("SplashGreen")!;
+        Assert.Equal(puddle.Transform.Position, splash.Transform.Position);
+        t.Run(3.05f);
+        Assert.False(splash.IsAlive);
+    }
+
+    [Fact]
+    public void CleanWaterWashesEverythingOutWithTenBubbles()
+    {
+        using var t = new LiquidTrack();
+        t.Place("prefabs/PuddleRed", 0f, 6f);
+        t.Place("prefabs/PuddlePurple", 0f, 12f);
+        t.Place("prefabs/CleanWater", 0f, 22f);
+        t.Start();
+        Assert.True(t.RunUntil(() => t.Position.Z > 19f));
+        Assert.Equal(0.8f, t.Player.Transform.LocalScale.X, 1e-3f);
+        int bubbles = LiquidTrack.Count("Bubble");
+
+        Assert.True(t.RunUntil(() => t.Player.totalPuddle2 == 0f));
+        var p = t.Player;
+        Assert.Equal(bubbles + 10, LiquidTrack.Count("Bubble"));
+        Assert.Null(p.otherPuddle);
+        Assert.Equal((0f, 0f, 0f, 0f), (p.totalRed, p.totalPurple, p.totalGreen, p.totalPuddle));
+        Assert.Equal(new[] { false, false, false }, p.areaColor);
+        Assert.Equal(new Vector3(0.625f, 0.5f, 0.5f), p.newTrail!.Transform.LocalScale);
+
+        t.Run(1.6f);
+        Assert.Equal(0.5f, p.Transform.LocalScale.X, 1e-3f);
+        Assert.Equal(new[] { Clean, Clean, Clean }, new[] { t.SlotColor(1).ToHex(), t.SlotColor(2).ToHex(), t.SlotColor(3).ToHex() });
+        Assert.Equal(new[] { 0f, 0f, 0f }, new[] { t.Weight(0), t.Weight(1), t.Weight(2) });
+    }
+
+    [Fact]
+    public void ACrusherSquashesTheSpongeBackToTheStartSizeButTheNextGrowthStartsFromItsOldSize()
+    {
+        using var t = new LiquidTrack();
+        t.Place("prefabs/PuddleRed", 0f, 6f);
+        var crusher = new GameObject("Crusher") { Tag = "Crusher" };
+        crusher.Transform.Position = new Vector3(0f, LiquidTrack.Top, 14f);
+        var box = crusher.AddComponent<Soakline.Platform.Physics.BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(5f, 2f, 0.5f);
+        t.Place("prefabs/PuddleGreen", 0f, 24f);
+        t.Start();
+
+        Assert.True(t.RunUntil(() => t.Player.crush > 0f));
+        t.Run(0.16f);
+        Assert.Equal(100f, t.Weight(5));
+        t.Run(1f);
+        Assert.Equal(0.5f, t.Player.Transform.LocalScale.X, 1e-3f);
+        Assert.Equal(0.65f, t.Player.scale.X, 1e-3f);
+
+        Assert.True(t.RunUntil(() => t.Position.Z > 27f));
+        t.Run(0.3f);
+        Assert.Equal(0.8f, t.Player.Transform.LocalScale.X, 1e-3f);
+    }
+}
