@@ -71,8 +71,7 @@ public class TrackSurfaceTests
             var world = Vector3.Transform(mesh.Vertices[index], toWorld) - new Vector3(0f, TrackSurface.TopHeight, 0f);
             double percent = spline.Project(world);
             if (percent <= 0.0 || percent >= 1.0) continue;
-            var onTop = spline.EvaluatePosition(percent) + new Vector3(0f, TrackSurface.TopHeight, 0f);
-            Assert.True(Vector3.Distance(onTop, world) < 0.06f, $"centre line at {world} is off the track");
+            Assert.True(Vector3.Distance(spline.EvaluatePosition(percent), world) < 0.06f, $"centre line at {world} is off the track");
             onCurve++;
         }
         Assert.True(onCurve > 100, $"only {onCurve} centre-line vertices on the curve");
