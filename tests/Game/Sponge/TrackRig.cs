@@ -60,6 +60,20 @@ internal sealed class TrackRig : IDisposable
         Sponge.totalPuddle2 = puddles;
     }
 
+    /// <summary>A bare trigger volume with a tag, as obstacles carry them.</summary>
+    public GameObject Trigger(string tag, Vector3 at, Vector3 size)
+    {
+        var obj = new GameObject(tag) { Tag = tag };
+        obj.Transform.Position = at;
+        var box = obj.AddComponent<Soakline.Platform.Physics.BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return obj;
+    }
+
+    /// <summary>An instance of the effect template of that name is in the scene now.</summary>
+    public static bool Shows(string name) => GameObject.Find(name) is { IsAlive: true };
+
     public float Z => Sponge.Transform.Position.Z;
 
     /// <summary>Runs until <paramref name="condition"/> holds and returns the seconds it took (or fails the test).</summary>
