@@ -36,17 +36,17 @@ public sealed class ObstacleMeshes : IAssetSource
     }
 
     private static Mesh HammerPost() => new MeshKit()
-        .Add(Primitives.Cylinder(0.16f, 0.7f, 18), 0, new Vector3(0f, 0.35f, 0f))
+        .Add(Primitives.Cylinder(0.16f, 0.35f, 18), 0, new Vector3(0f, 0.175f, 0f))
         .Add(Primitives.RoundedBox(new Vector3(0.7f, 0.12f, 0.7f), 0.05f, 3), 0, new Vector3(0f, 0.06f, 0f))
-        .Add(Primitives.Cylinder(0.2f, 0.5f, 18), 1, new Vector3(0f, 0.7f, 0f), new Vector3(90, 0, 0))
+        .Add(Primitives.Cylinder(0.2f, 0.5f, 18), 1, new Vector3(0f, 0.35f, 0f), new Vector3(90, 0, 0))
         .Build("HammerPost");
 
     /// <summary>The handle rises from the pivot along +y; the coral head sits across its top.</summary>
     private static Mesh Hammer() => new MeshKit()
-        .Add(Primitives.Cylinder(0.07f, 2.1f, 14), 1, new Vector3(0f, 1.05f, 0f))
-        .Add(Primitives.Cylinder(0.34f, 0.95f, 24), 0, new Vector3(0f, 2.25f, 0f), new Vector3(90, 0, 0))
-        .Add(Primitives.Cylinder(0.37f, 0.1f, 24), 1, new Vector3(0f, 2.25f, 0.45f), new Vector3(90, 0, 0))
-        .Add(Primitives.Cylinder(0.37f, 0.1f, 24), 1, new Vector3(0f, 2.25f, -0.45f), new Vector3(90, 0, 0))
+        .Add(Primitives.Cylinder(0.07f, 2.6f, 14), 1, new Vector3(0f, 1.3f, 0f))
+        .Add(Primitives.Cylinder(0.34f, 0.95f, 24), 0, new Vector3(0f, 2.75f, 0f), new Vector3(90, 0, 0))
+        .Add(Primitives.Cylinder(0.37f, 0.1f, 24), 1, new Vector3(0f, 2.75f, 0.45f), new Vector3(90, 0, 0))
+        .Add(Primitives.Cylinder(0.37f, 0.1f, 24), 1, new Vector3(0f, 2.75f, -0.45f), new Vector3(90, 0, 0))
         .Build("Hammer");
 
     private static Mesh HandPost() => new MeshKit()
