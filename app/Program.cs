@@ -10,8 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = CommandLine.Build(new CommandLine.Handlers(Play, Validate, Stats));
-        return root.Parse(args).Invoke();
+        return CommandLine.Run(args, new CommandLine.Handlers(Play, Validate, Stats));
     }
 
     private static int Play(AppOptions options) => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
@@ -23,5 +22,5 @@ public static class Program
         return ContentValidator.Run(files.ToArray(), Console.Out);
     }
 
-    private static int Stats(string? dataDir) => StatsCommand.Run(dataDir, Console.Out);
+    private static int Stats(string? dataDir, bool json) => StatsCommand.Run(dataDir, Console.Out, json: json);
 }

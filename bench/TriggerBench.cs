@@ -59,11 +59,13 @@ public sealed class TriggerBench : IBench
         var counter = sponge.AddComponent<EnterCounter>();
         var scene = host.World.Service<PhysicsScene>();
 
-        float z = 0f;
+        // Up the track and back down, as a body really moves: a jump from the end back to the start would
+        // sweep through every box on the way.
+        float z = 0f, direction = 1f;
         void StepOnce()
         {
-            z += SpongeStep;
-            if (z > length) z = 0f;
+            z += SpongeStep * direction;
+            if (z > length || z < 0f) direction = -direction;
             sponge.Transform.Position = new Vector3(2.3f * MathF.Sin(z * 0.2f), 0f, z);
             scene.RunTriggerPass();
         }

@@ -52,6 +52,16 @@ public sealed class AutoplayBot
 
     public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
 
+    /// <summary>What the bot is doing, for a run that gets stuck.</summary>
+    public string Status => phase switch
+    {
+        Phase.FindLevel => "no level with a sponge on a track appeared",
+        Phase.Watch or Phase.PressStart => "the level did not start from its start button",
+        Phase.Play => player == null ? "the sponge is gone" :
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the level did not end; the sponge stands at z {player.Transform.Position.Z:0.0}"),
+        _ => "the end screen's continue button did not load the next level",
+    };
+
     /// <summary>Colour names as the command line takes them, by station index.</summary>
     public static readonly string[] ColourNames = ["purple", "red", "green"];
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Soakline.App.Running;
 using Soakline.Platform.Hosting;
 
 namespace Soakline.App.Autoplay;
@@ -15,14 +17,17 @@ public static class AutoplayRun
 
     /// <summary>Plays <paramref name="levels"/> levels; the exit status is 0 when every level ended as meant
     /// (won, or lost on purpose with a colour skipped), else 1.</summary>
-    public static int Run(GameHost host, AutoplayBot bot, int levels, bool skipping, TextWriter output, float? seconds = null)
+    public static int Run(GameHost host, AutoplayBot bot, int levels, bool skipping, TextWriter output, float? seconds = null,
+        InputRecorder? record = null)
     {
+        var screen = new Vector2(Soakline.Platform.UI.Screen.DefaultWidth, Soakline.Platform.UI.Screen.DefaultHeight);
         int reported = 0;
         float levelStart = host.GameTime;
         bool allAsMeant = true;
         while (reported < levels && (seconds is not { } limit || host.GameTime < limit))
         {
             bot.BeforeFrame(host.Pointer, FrameTime);
+            record?.Write(FrameTime, host.Pointer, screen);
             host.Step(FrameTime);
             if (bot.Outcomes.Count > reported)
             {
@@ -33,7 +38,7 @@ public static class AutoplayRun
             }
             else if (host.GameTime - levelStart > LevelTimeLimit)
             {
-                output.WriteLine($"level ?: stuck: no end after {LevelTimeLimit:0} s of game time");
+                output.WriteLine($"soakline: the bot is stuck after {LevelTimeLimit:0} s of game time: {bot.Status}");
                 return 1;
             }
         }

@@ -34,6 +34,12 @@ public sealed record AppOptions
     /// <summary>Game seconds to run before quitting (needed headless; optional with a window).</summary>
     public float? Seconds { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With the bot: the colour it keeps away from (0 purple, 1 red, 2 green), to lose on purpose.</summary>
+    public int? Skip { get; init; }
+    /// <summary>With the bot: how many levels it plays (null: headless one, in the window until closed).</summary>
+    public int? Levels { get; init; }
+    /// <summary>Replay the level whenever a content file is saved.</summary>
+    public bool Watch { get; init; }
     public string? RecordFile { get; init; }
     public string? ReplayFile { get; init; }
     public string? ScreenshotFile { get; init; }

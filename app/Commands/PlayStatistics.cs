@@ -39,6 +39,7 @@ public sealed class PlayStatistics
             UnreadableLines++;
             return;
         }
+        if (kind.Length == 0 || (kind != "game_started" && kind != "game_finished")) return;
         if (!levels.TryGetValue(level, out var counter)) levels[level] = counter = new Counter();
         if (kind == "game_started")
         {
@@ -65,7 +66,8 @@ public sealed class PlayStatistics
             if (root.ValueKind != JsonValueKind.Object) return false;
             if (!root.TryGetProperty("event", out var e) || e.ValueKind != JsonValueKind.String) return false;
             kind = e.GetString()!;
-            if (kind != "game_started" && kind != "game_finished") return false;
+            // A report of another kind is read and left out.
+            if (kind != "game_started" && kind != "game_finished") return true;
             if (!root.TryGetProperty("level", out var l) || l.ValueKind != JsonValueKind.String) return false;
             level = l.GetString()!;
             if (root.TryGetProperty("time", out var t) && t.ValueKind == JsonValueKind.String &&

@@ -97,6 +97,24 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
     public void ClearLastScreenshot() => LastScreenshot = null;
 
+    /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
+    public string? Notice { get; set; }
+
+    /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
+    public string? FontPath => ui.FontPath;
+
+    /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
+    public Action<int, int>? Overlay { get; set; }
+
+    private static void DrawNotice(string text, int width)
+    {
+        const int size = 16, pad = 8;
+        Raylib.DrawRectangle(0, 0, width, size + 2 * pad, new Raylib_cs.Color(180, 30, 30, 230));
+        // Long messages are cut to what fits; the whole one is on standard error.
+        int fit = Math.Max(8, (width - 2 * pad) / (size / 2));
+        Raylib.DrawText(text.Length > fit ? text[..(fit - 3)] + "..." : text, pad, pad, size, Raylib_cs.Color.White);
+    }
+
     private void Draw()
     {
         scene.Collect(world);
@@ -116,6 +134,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
+        if (Notice != null) DrawNotice(Notice, renderWidth);
+        Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
         meshes.EndFrame();

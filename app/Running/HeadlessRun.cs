@@ -1,3 +1,4 @@
+using Soakline.App.Autoplay;
 using Soakline.App.Cli;
 
 namespace Soakline.App.Running;
@@ -16,6 +17,13 @@ public static class HeadlessRun
             (errors ?? Console.Error).WriteLine(error);
             return 2;
         }
+        if (options.Autoplay)
+        {
+            // The bot's finger is in the reference canvas's pixels, as the headless screen is.
+            using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+            var bot = new AutoplayBot(options.Skip ?? -1);
+            return AutoplayRun.Run(host, bot, options.Levels ?? 1, options.Skip != null, output ?? Console.Out, options.Seconds, record);
+        }
         if (options.ReplayFile != null)
         {
             // A replay runs its own frames, at the times they were recorded, until it ends (or --seconds).
@@ -26,7 +34,7 @@ public static class HeadlessRun
                 return 2;
             }
             var reference = new System.Numerics.Vector2(1080f, 1920f);
-            while (!replay.Finished && (options.Seconds is not { } limit || host.GameTime < limit))
+            while (!replay.Finished && (options.Seconds is not { } limit || host.ElapsedSeconds < limit))
                 host.Step(replay.Feed(host.Pointer, reference));
         }
         else
@@ -35,7 +43,7 @@ public static class HeadlessRun
             int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
             host.RunFrames(frames, FrameTime);
         }
-        (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frames, {host.GameTime:0.00} s of game time, headless");
+        (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frames, {host.ElapsedSeconds:0.00} s of game time, headless");
         return 0;
     }
 }

@@ -19,9 +19,9 @@ public static class SceneCatalog
     public static GameHost? Start(Cli.AppOptions options, out string? error)
     {
         error = null;
-        if (options.Autoplay) Console.Error.WriteLine("soakline: --autoplay is not available yet: nothing in this build steers by itself");
         DataFolder.Override = options.DataDir;
         Prefs.Use(DataFolder.Path);
+        if (options.Watch) Resources.UseRoot(LevelWatcher.FindContentRoot());
         GameAnalytics.Use(DataFolder.Path);
         AssetCatalog.RegisterAll();
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Soakline.App.Autoplay;
 using Soakline.App.Cli;
 using Soakline.App.Rendering;
 using Soakline.Platform.Hosting;
@@ -7,8 +8,9 @@ namespace Soakline.App.Running;
 
 /// <summary>
 /// The windowed game: a resizable window titled "Soakline"; each frame feeds the finger into the host, steps it by
-/// the frame's time (clamped to <see cref="GameHost.MaxWindowDeltaTime"/>) and draws from the render phase.
-/// F11 toggles full screen, F12 saves a screenshot into the data folder's screenshots/, Esc quits.
+/// the frame's time (clamped to <see cref="GameHost.MaxWindowDeltaTime"/>) and draws from the render phase,
+/// at most as many frames a second as the display refreshes. F11 toggles full screen, F12 saves a
+/// screenshot into the data folder's screenshots/, Esc quits; a tap quicker than a frame counts.
 /// </summary>
 public static class WindowRun
 {
@@ -22,7 +24,7 @@ public static class WindowRun
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, "Soakline");
+        WindowSetup.Open(options.Window.Width, options.Window.Height, "Soakline");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(Display.Missing);
@@ -34,7 +36,7 @@ public static class WindowRun
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowSetup.Close();
         }
     }
 
@@ -43,6 +45,7 @@ public static class WindowRun
         using var audio = new AudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(180, 320);
+        WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         using var host = SceneCatalog.Start(options, out var error);
@@ -65,26 +68,62 @@ public static class WindowRun
             return 2;
         }
         using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+        var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1) : null;
+        int botReported = 0;
+        using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
+        string? shownProblem = null;
+        using var pause = new PauseOverlay(renderer.FontPath);
+        var keySteering = new KeySteering();
 
         while (!Raylib.WindowShouldClose())
         {
             var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             float frameTime = Raylib.GetFrameTime();
             bool quickClick = false;
+            var keys = KeyPresses.Take();
+            if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
+            if (keys.Pause && replay == null) pause.Toggle();
+            if (replay == null && bot == null) pause.WatchFocus();
+            if (pause.Paused)
+            {
+                if (pause.Click(windowSize, quickClicks.Take().presses > 0) == PauseOverlay.Choice.Quit) break;
+                // The game stands still: nothing steps, the last picture is drawn again under the veil.
+                if (host.Pointer.IsDown) host.Pointer.Release();
+                renderer.Overlay = pause.Draw;
+                renderer.DrawFrame();
+                // The frame after the pause starts afresh, not with the whole pause as its time.
+                if (pause.Paused) continue;
+                frameTime = 0f;
+            }
+            renderer.Overlay = null;
             if (replay != null)
             {
                 if (replay.Finished) break;
                 frameTime = replay.Feed(host.Pointer, windowSize);
                 quickClicks.Take();
             }
-            else quickClick = WindowInput.Feed(host.Pointer, quickClicks);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            else if (bot != null)
+            {
+                quickClicks.Take();
+                bot.BeforeFrame(host.Pointer, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime));
+            }
+            else if (!keySteering.Feed(host.Pointer, windowSize)) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            if (watcher != null)
+            {
+                watcher.Poll();
+                if (watcher.Problem != shownProblem)
+                {
+                    shownProblem = watcher.Problem;
+                    if (shownProblem != null) Console.Error.WriteLine($"soakline: {shownProblem}; the last good level plays on");
+                    renderer.Notice = shownProblem;
+                }
+            }
+            if (keys.Screenshot)
                 renderer.RequestScreenshot(Path.Combine(dataFolder, "screenshots", $"soakline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
             float dt = MathF.Min(frameTime, GameHost.MaxWindowDeltaTime);
             record?.Write(dt, host.Pointer, windowSize, quickClick);
-            if (options.ScreenshotFile != null && !screenshotAsked && host.GameTime + dt >= options.ScreenshotAt)
+            if (options.ScreenshotFile != null && !screenshotAsked && host.ElapsedSeconds + dt >= options.ScreenshotAt)
             {
                 renderer.RequestScreenshot(options.ScreenshotFile);
                 screenshotAsked = true;
@@ -99,7 +138,12 @@ public static class WindowRun
                 if (screenshotAsked && shot.path == options.ScreenshotFile) return shot.written ? 0 : 1;
                 renderer.ClearLastScreenshot();
             }
-            if (options.Seconds is { } limit && host.GameTime >= limit) break;
+            if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
+            if (bot != null && bot.Outcomes.Count > botReported)
+            {
+                Console.WriteLine(AutoplayRun.Line(bot.Outcomes[botReported++]));
+                if (options.Levels is { } levels && botReported >= levels) break;
+            }
         }
         return 0;
     }

@@ -27,6 +27,8 @@ public class DataManager : Behaviour
         if (Singletons.ClaimPersistent(ref instance, this)) GetDatas();
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     /// <summary>Reads the four values; a switch is on only when its stored value is exactly 1.</summary>
     public void GetDatas()
     {

@@ -20,6 +20,8 @@ public class GameManager : Behaviour
         if (Singletons.ClaimPersistent(ref instance, this)) GetDependencies();
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     /// <summary>On a phone the saved level always wins; elsewhere a preset other than -1 is played. Levels
     /// count from 1: a damaged save below that plays (and shows) level 1 and stays as it is until a win.</summary>
     public void GetDependencies()

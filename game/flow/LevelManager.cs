@@ -27,6 +27,8 @@ public class LevelManager : Behaviour
         Singletons.ClaimScene(ref instance, this);
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     protected override void Start()
     {
         int number = GameManager.instance?.level ?? 1;

@@ -26,4 +26,11 @@ internal static class Singletons
     {
         if (instance == null || !instance.IsAlive) instance = self;
     }
+
+    /// <summary>A destroyed manager (its scene unloaded, or its game host disposed) is registered no longer,
+    /// so nothing keeps it, or the world it lived in, alive.</summary>
+    public static void Release<T>(ref T? instance, T self) where T : Behaviour
+    {
+        if (ReferenceEquals(instance, self)) instance = null;
+    }
 }

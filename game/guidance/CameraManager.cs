@@ -27,6 +27,8 @@ public class CameraManager : Behaviour
         cam = GetComponent<Camera>();
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     protected override void LateUpdate()
     {
         if (player == null || !player.IsAlive) player = GameObject.Find("Sponge")?.GetComponent<Player>();

@@ -24,6 +24,8 @@ public class InputManager : Behaviour, IPointerDownHandler, IPointerUpHandler
         Singletons.ClaimScene(ref instance, this);
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     protected override void Start()
     {
         if (Transform.ChildCount == 0) return;

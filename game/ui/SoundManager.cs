@@ -19,6 +19,8 @@ public class SoundManager : Behaviour
         if (Singletons.ClaimPersistent(ref instance, this)) Construct();
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     public void Construct()
     {
         foreach (var sound in sounds)

@@ -17,6 +17,8 @@ public class UIManager : Behaviour
         Singletons.ClaimScene(ref instance, this);
     }
 
+    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+
     protected override void Start()
     {
         mainPanel?.Active(true);

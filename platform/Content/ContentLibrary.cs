@@ -17,6 +17,7 @@ public sealed class ContentLibrary
     private readonly List<string> addedThisLoad = new();
     private readonly List<string> templateStack = new();
     private readonly HashSet<string> inProgress = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> extraFiles = new(StringComparer.Ordinal);
     private Dictionary<string, string>? files;
     private int loadDepth;
 
@@ -33,6 +34,15 @@ public sealed class ContentLibrary
     /// <summary>The folder the resource paths are relative to.</summary>
     public string Root { get; }
     public AssetRegistry Assets { get; }
+
+    /// <summary>The same content with one more file, found at <paramref name="path"/>: a file from elsewhere
+    /// checked against this content.</summary>
+    internal ContentLibrary With(string path, string file)
+    {
+        var copy = new ContentLibrary(Root, Assets);
+        copy.extraFiles[ResourcePath.Normalize(path)] = Path.GetFullPath(file);
+        return copy;
+    }
 
     /// <summary>The file name content messages use for a resource path.</summary>
     public static string FileLabel(string normalPath) => normalPath + ".json";
@@ -134,7 +144,7 @@ public sealed class ContentLibrary
 
     private Dictionary<string, string> ScanFiles()
     {
-        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        var found = new Dictionary<string, string>(extraFiles, StringComparer.Ordinal);
         if (!Directory.Exists(Root)) return found;
         var options = new EnumerationOptions
         {
@@ -152,7 +162,7 @@ public sealed class ContentLibrary
             var path = relative[..^5];
             try { if (ResourcePath.Normalize(path) != path) continue; }
             catch (ContentException) { continue; }
-            found[path] = file;
+            found.TryAdd(path, file);
         }
         return found;
     }

@@ -11,6 +11,8 @@ public static class ContentLimits
     public const int MaxTemplateNesting = 32;
     /// <summary>The most objects one template may expand to, nested templates included.</summary>
     public const int MaxObjects = 100_000;
+    /// <summary>The most problems one file's check reports before it stops reading.</summary>
+    public const int MaxProblemsPerFile = 100;
     /// <summary>The longest resource path accepted.</summary>
     public const int MaxPathLength = 1024;
 }

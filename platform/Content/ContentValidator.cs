@@ -5,7 +5,8 @@ namespace Soakline.Platform.Content;
 /// <summary>
 /// Checks content the way the game will use it: every file (or the ones named) is loaded, every template
 /// is also made once in a scratch world (and taken away before anything wakes), and each problem comes
-/// back as one message naming the file, the object path and the field.
+/// back as one line naming the file, the object path and the field. A template is read to its end, so
+/// each of its problems is reported, not only the first.
 /// </summary>
 public static class ContentValidator
 {
@@ -14,7 +15,11 @@ public static class ContentValidator
     {
         ArgumentNullException.ThrowIfNull(library);
         var problems = new List<string>();
-        void Report(string message) { if (!problems.Contains(message)) problems.Add(message); }
+        void Report(string message)
+        {
+            var line = ProblemLine.Of(message);
+            if (!problems.Contains(line)) problems.Add(line);
+        }
 
         if (paths == null)
             foreach (var clash in library.Clashes()) Report($"{ContentLibrary.FileLabel(clash)}: is also a registered asset, which hides the file");
@@ -40,14 +45,15 @@ public static class ContentValidator
             }
             catch (ContentException e)
             {
-                Report(e.Message);
+                foreach (var problem in e.Problems) Report(problem.Message);
             }
         }
         return problems;
     }
 
     /// <summary>The command-line check: validates the named files (content files by path, or resource
-    /// paths) or, with none, all shipped resources; prints each problem and a summary. 0 when all is well.</summary>
+    /// paths, with or without ".json") or, with none, all shipped resources; prints each problem on a line
+    /// of its own and a summary. 0 when all is well.</summary>
     public static int Run(string[] files, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(files);
@@ -68,7 +74,8 @@ public static class ContentValidator
                 checkedCount++;
                 if (!TryLocate(arg, libraries, out var library, out var path, out var problem))
                 {
-                    problems.Add(problem);
+                    problem = ProblemLine.Of(problem);
+                    if (!problems.Contains(problem)) problems.Add(problem);
                     continue;
                 }
                 foreach (var p in Validate(library, [path]))
@@ -82,34 +89,70 @@ public static class ContentValidator
         return problems.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>A file on disk is checked inside the "Resources" folder that holds it (so its references
-    /// resolve as they will in the game); anything else is a resource path of the shipped content.</summary>
+    private const string Extension = ".json";
+
+    /// <summary>
+    /// Where an argument is checked. A file on disk is checked inside the "Resources" folder that holds it,
+    /// so its references resolve as they will in the game; a file outside any such folder is checked as a
+    /// resource of the game's own content, named after the file. Anything else is a resource path of the
+    /// game's content, its ".json" optional.
+    /// </summary>
     private static bool TryLocate(string arg, Dictionary<string, ContentLibrary> libraries, out ContentLibrary library, out string path, out string problem)
     {
         library = Resources.Library;
         path = arg;
         problem = "";
-        if (arg.EndsWith(".json", StringComparison.Ordinal) && File.Exists(arg))
+        if (File.Exists(arg))
         {
+            if (!arg.EndsWith(Extension, StringComparison.Ordinal))
+            {
+                problem = $"{arg}: not a content file (content files end in {Extension})";
+                return false;
+            }
             var full = Path.GetFullPath(arg);
-            var dir = Path.GetDirectoryName(full)!;
-            var root = dir;
-            for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
+            string? root = null;
+            for (var d = new DirectoryInfo(Path.GetDirectoryName(full)!); d != null; d = d.Parent)
                 if (d.Name == "Resources") { root = d.FullName; break; }
+            if (root == null)
+            {
+                try
+                {
+                    path = ResourcePath.Normalize(Path.GetFileNameWithoutExtension(full));
+                    library = library.With(path, full);
+                    return true;
+                }
+                catch (ContentException e)
+                {
+                    problem = $"{arg}: cannot be checked as a resource: {e.Reason}";
+                    return false;
+                }
+            }
             if (!libraries.TryGetValue(root, out library!)) libraries[root] = library = new ContentLibrary(root);
-            path = Path.GetRelativePath(root, full)[..^5].Replace(Path.DirectorySeparatorChar, '/');
+            path = Path.GetRelativePath(root, full)[..^Extension.Length].Replace(Path.DirectorySeparatorChar, '/');
             return true;
+        }
+        if (Directory.Exists(arg))
+        {
+            problem = $"{arg}: a folder; name the files in it, or give none to check all of the game's content";
+            return false;
+        }
+        if (Path.IsPathRooted(arg))
+        {
+            problem = $"{arg}: no such file";
+            return false;
         }
         try
         {
-            path = ResourcePath.Normalize(arg);
-            return true;
+            path = ResourcePath.Normalize(arg.EndsWith(Extension, StringComparison.Ordinal) ? arg[..^Extension.Length] : arg);
         }
         catch (ContentException e)
         {
             problem = e.Message;
             return false;
         }
+        if (library.Exists(path)) return true;
+        problem = $"{arg}: no such file, and no resource \"{path}\" in the game's content";
+        return false;
     }
 
     /// <summary>Makes the template in a world of its own and takes it away again before anything wakes,

@@ -4,8 +4,10 @@ namespace Soakline.Platform.Content;
 
 /// <summary>
 /// Turns a template file into its flat plan: first the object tree (nested templates copied in, their
-/// overrides placed), then every value, now that each path a reference may name exists. Every problem
-/// stops the load with a message naming the file, the object path and the field.
+/// overrides placed), then every value, now that each path a reference may name exists. The file is
+/// checked to its end: a bad key, component, child or value is noted and the rest is still read, and the
+/// load then fails with every problem, each naming the file, the object path and the field. A list that
+/// is not one stops at once, as nothing in it could be placed.
 /// </summary>
 internal sealed class TemplateCompiler : IObjectTree
 {
@@ -16,6 +18,7 @@ internal sealed class TemplateCompiler : IObjectTree
     private readonly string file;
     private readonly List<NodePlan> nodes = new();
     private readonly List<Action> values = new();
+    private readonly List<ContentException> problems = new();
 
     private TemplateCompiler(ContentLibrary library, string path)
     {
@@ -26,9 +29,28 @@ internal sealed class TemplateCompiler : IObjectTree
     public static NodePlan[] Compile(ContentLibrary library, string path, JsonElement root)
     {
         var compiler = new TemplateCompiler(library, path);
-        compiler.Tree(root, path);
-        foreach (var value in compiler.values) value();
+        try
+        {
+            compiler.Tree(root, path);
+            foreach (var value in compiler.values) compiler.Noting(value);
+        }
+        catch (ContentException e)
+        {
+            // The tree's shape is broken, or the file has too many problems to go on.
+            compiler.problems.Add(e);
+            if (compiler.problems.Count >= ContentLimits.MaxProblemsPerFile)
+                compiler.problems.Add(new ContentException($"the check stopped after {ContentLimits.MaxProblemsPerFile} problems; mend these and check again", compiler.file));
+        }
+        if (compiler.problems.Count > 0) throw ContentException.Combine(compiler.problems);
         return compiler.nodes.ToArray();
+    }
+
+    /// <summary>Runs one step that leaves the tree's shape alone; its problem is noted and reading goes on,
+    /// up to <see cref="ContentLimits.MaxProblemsPerFile"/>, after which the next problem ends the read.</summary>
+    private void Noting(Action step)
+    {
+        try { step(); }
+        catch (ContentException e) when (problems.Count < ContentLimits.MaxProblemsPerFile - 1) { problems.Add(e); }
     }
 
     private void Tree(JsonElement root, string path)
@@ -77,8 +99,11 @@ internal sealed class TemplateCompiler : IObjectTree
                 case "components": Components(index, p.Value, site); break;
                 case "children": break;
                 default:
-                    if (!Placement(nodes[index], p, site))
-                        throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" ({string.Join(", ", nodeKeys)}, or template)");
+                    Noting(() =>
+                    {
+                        if (!Placement(nodes[index], p, site))
+                            throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" ({string.Join(", ", nodeKeys)}, or template)");
+                    });
                     break;
             }
         }
@@ -116,8 +141,11 @@ internal sealed class TemplateCompiler : IObjectTree
                 case "template": case "name": case "children": case "components": break;
                 case "override": Overrides(first, p.Value, site.WithField("override")); break;
                 default:
-                    if (!Placement(root, p, site))
-                        throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" (template, name, tag, active, position, rotation, scale, override, components, children)");
+                    Noting(() =>
+                    {
+                        if (!Placement(root, p, site))
+                            throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" (template, name, tag, active, position, rotation, scale, override, components, children)");
+                    });
                     break;
             }
         }
@@ -139,7 +167,12 @@ internal sealed class TemplateCompiler : IObjectTree
     {
         if (list.ValueKind != JsonValueKind.Array) throw site.WithField("children").Fail($"expected an array of objects, found {ContentJson.Describe(list)}");
         int i = 0;
-        foreach (var child in list.EnumerateArray()) Node(child, index, site.WithField($"children[{i++}]"));
+        // A child that fails is left out; the rest of the tree is still read.
+        foreach (var child in list.EnumerateArray())
+        {
+            var at = site.WithField($"children[{i++}]");
+            Noting(() => Node(child, index, at));
+        }
     }
 
     private void Components(int index, JsonElement list, Site site)
@@ -149,24 +182,29 @@ internal sealed class TemplateCompiler : IObjectTree
         foreach (var item in list.EnumerateArray())
         {
             var at = site.WithField($"components[{i++}]");
-            if (item.ValueKind != JsonValueKind.Object) throw at.Fail($"a component is an object {{ \"type\": \"Name\", ... }}, found {ContentJson.Describe(item)}");
-            var props = ContentJson.Properties(item, r => at.Fail(r));
-            int typeAt = props.FindIndex(p => p.Name == "type");
-            if (typeAt < 0) throw at.Fail("a component needs a \"type\"");
-            var typeProp = props[typeAt];
-            if (typeProp.Value.ValueKind != JsonValueKind.String) throw at.Fail($"the component type is a class name, found {ContentJson.Describe(typeProp.Value)}");
-            Type type;
-            try { type = ContentTypes.FindComponent(typeProp.Value.GetString()!); }
-            catch (ContentException e) { throw at.Fail(e.Reason); }
+            Noting(() => Component(index, item, at, site));
+        }
+    }
 
-            var plan = new ComponentPlan(type, site.WithField(type.Name));
-            nodes[index].Components.Add(plan);
-            foreach (var p in props)
-            {
-                if (p.Name == "type") continue;
-                var member = p;
-                values.Add(() => plan.Put(new ValueCompiler(library, this, index).Member(type, type.Name, member.Name, member.Value, site), 0));
-            }
+    private void Component(int index, JsonElement item, Site at, Site site)
+    {
+        if (item.ValueKind != JsonValueKind.Object) throw at.Fail($"a component is an object {{ \"type\": \"Name\", ... }}, found {ContentJson.Describe(item)}");
+        var props = ContentJson.Properties(item, r => at.Fail(r));
+        int typeAt = props.FindIndex(p => p.Name == "type");
+        if (typeAt < 0) throw at.Fail("a component needs a \"type\"");
+        var typeProp = props[typeAt];
+        if (typeProp.Value.ValueKind != JsonValueKind.String) throw at.Fail($"the component type is a class name, found {ContentJson.Describe(typeProp.Value)}");
+        Type type;
+        try { type = ContentTypes.FindComponent(typeProp.Value.GetString()!); }
+        catch (ContentException e) { throw at.Fail(e.Reason); }
+
+        var plan = new ComponentPlan(type, site.WithField(type.Name));
+        nodes[index].Components.Add(plan);
+        foreach (var p in props)
+        {
+            if (p.Name == "type") continue;
+            var member = p;
+            values.Add(() => plan.Put(new ValueCompiler(library, this, index).Member(type, type.Name, member.Name, member.Value, site), 0));
         }
     }
 
@@ -176,24 +214,30 @@ internal sealed class TemplateCompiler : IObjectTree
     {
         if (overrides.ValueKind != JsonValueKind.Object) throw at.Fail($"expected an object of \"Child/Path\": {{ \"Type.member\": value }}, found {ContentJson.Describe(overrides)}");
         foreach (var entry in ContentJson.Properties(overrides, r => at.Fail(r)))
-        {
-            int target = Walk(first, first, entry.Name, at.WithField($"override \"{ContentJson.Shorten(entry.Name)}\""));
-            var site = new Site(file, PathOf(target), null);
-            if (entry.Value.ValueKind != JsonValueKind.Object) throw site.Fail($"expected an object of overrides, found {ContentJson.Describe(entry.Value)}");
-            foreach (var p in ContentJson.Properties(entry.Value, r => site.Fail(r)))
-            {
-                if (Placement(nodes[target], p, site)) continue;
-                int dot = p.Name.IndexOf('.');
-                if (dot <= 0 || dot == p.Name.Length - 1)
-                    throw site.Fail($"unknown override \"{ContentJson.Shorten(p.Name)}\": give \"Type.member\", or tag, active, position, rotation, scale");
-                var typeName = p.Name[..dot];
-                var member = p.Name[(dot + 1)..];
-                var plan = nodes[target].Components.Find(c => c.Type.Name == typeName)
-                    ?? throw site.WithField(ContentJson.Shorten(p.Name)).Fail($"no {ContentJson.Shorten(typeName)} on this object to override");
-                var value = p.Value;
-                values.Add(() => plan.Put(new ValueCompiler(library, this, target).Member(plan.Type, typeName, member, value, site), 0));
-            }
-        }
+            Noting(() => OverridesOf(first, entry, at));
+    }
+
+    private void OverridesOf(int first, JsonProperty entry, Site at)
+    {
+        int target = Walk(first, first, entry.Name, at.WithField($"override \"{ContentJson.Shorten(entry.Name)}\""));
+        var site = new Site(file, PathOf(target), null);
+        if (entry.Value.ValueKind != JsonValueKind.Object) throw site.Fail($"expected an object of overrides, found {ContentJson.Describe(entry.Value)}");
+        foreach (var p in ContentJson.Properties(entry.Value, r => site.Fail(r)))
+            Noting(() => Override(target, p, site));
+    }
+
+    private void Override(int target, JsonProperty p, Site site)
+    {
+        if (Placement(nodes[target], p, site)) return;
+        int dot = p.Name.IndexOf('.');
+        if (dot <= 0 || dot == p.Name.Length - 1)
+            throw site.Fail($"unknown override \"{ContentJson.Shorten(p.Name)}\": give \"Type.member\", or tag, active, position, rotation, scale");
+        var typeName = p.Name[..dot];
+        var member = p.Name[(dot + 1)..];
+        var plan = nodes[target].Components.Find(c => c.Type.Name == typeName)
+            ?? throw site.WithField(ContentJson.Shorten(p.Name)).Fail($"no {ContentJson.Shorten(typeName)} on this object to override");
+        var value = p.Value;
+        values.Add(() => plan.Put(new ValueCompiler(library, this, target).Member(plan.Type, typeName, member, value, site), 0));
     }
 
     /// <summary>Sets tag, active, position, rotation or scale; false for any other key.</summary>

@@ -4,9 +4,14 @@ namespace Soakline.Platform.Core;
 internal sealed class TimeState
 {
     public float DeltaTime;
-    public float GameTime;
+    /// <summary>Seconds since the host started, summed in double: a float sum of frame times drifts by a
+    /// tenth of a second over ten minutes.</summary>
+    public double Clock;
     public int FrameCount;
     public bool InFixedStep;
+
+    /// <summary>The clock as the game reads it.</summary>
+    public float GameTime => (float)Clock;
 }
 
 /// <summary>Frame time, physics-step time and game time of the running game.</summary>

@@ -16,6 +16,12 @@ public sealed class World
         internal set => current = value;
     }
 
+    /// <summary>A disposed host's world stops being the current one; the facades get a fresh default.</summary>
+    internal static void Forget(World world)
+    {
+        if (current == world) current = null;
+    }
+
     private readonly List<Transform> roots = new();
     private readonly List<(float due, GameObject? obj, Component? comp)> delayedDestroys = new();
     private readonly List<GameObject> endOfFrameObjects = new();

@@ -15,6 +15,7 @@ public sealed class GameHost : IDisposable
 
     private static GameHost? current;
     private float accumulator;
+    private bool disposed;
 
     public World World { get; }
     public PointerInput Pointer { get; } = new();
@@ -30,6 +31,8 @@ public sealed class GameHost : IDisposable
     }
 
     public float GameTime => World.time.GameTime;
+    /// <summary>Game time kept exact, for long runs and reports: the frame times summed in double.</summary>
+    public double ElapsedSeconds => World.time.Clock;
     public int FrameCount => World.time.FrameCount;
 
     /// <summary>Loads a scene of the build list now (as at start-up), without waiting for a frame's end.</summary>
@@ -51,7 +54,7 @@ public sealed class GameHost : IDisposable
         var time = World.time;
         time.FrameCount++;
         time.DeltaTime = dt;
-        time.GameTime += dt;
+        time.Clock += dt;
         Pointer.BeginFrame();
 
         FrameSystems.Run(World.Systems.Input);
@@ -101,10 +104,10 @@ public sealed class GameHost : IDisposable
     /// true when it held.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
     {
-        float end = GameTime + maxSeconds;
+        double end = ElapsedSeconds + maxSeconds;
         while (!condition())
         {
-            if (GameTime >= end) return false;
+            if (ElapsedSeconds >= end) return false;
             Step(dt);
         }
         return true;
@@ -154,8 +157,21 @@ public sealed class GameHost : IDisposable
         routines.RemoveRange(kept, routines.Count - kept);
     }
 
+    /// <summary>Destroys every object of the world, those kept across scene loads too (their OnDestroy runs, so
+    /// the game's managers let go of their registration), and stops being current: the next host in the
+    /// process starts from nothing, and nothing keeps this one's world alive.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        // OnDestroy code talks to its own world; a newer host's world stays current afterwards.
+        var before = World.Current;
+        World.Current = World;
+        var roots = new List<Transform>(World.Roots);
+        for (int i = roots.Count - 1; i >= 0; i--) World.DestroyNow(roots[i].GameObject);
+        World.routines.Clear();
         if (current == this) current = null;
+        if (before != World) World.Current = before;
+        else World.Forget(World);
     }
 }

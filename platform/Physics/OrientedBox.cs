@@ -83,35 +83,55 @@ internal readonly struct OrientedBox
 
     /// <summary>Separating-axis test over the 15 candidate axes: three face normals of each box and the
     /// nine cross products of their edges. Touching boxes overlap; a box with NaN in it overlaps nothing.</summary>
-    public static bool Overlap(in OrientedBox a, in OrientedBox b)
+    public static bool Overlap(in OrientedBox a, in OrientedBox b) =>
+        !SeparatedOnBoxAxes(b.Center - a.Center, a, Vector3.Zero, b);
+
+    /// <summary>Whether <paramref name="a"/>, moved in a straight line by <paramref name="sweep"/> to where it
+    /// is now (its turn kept), met <paramref name="b"/> anywhere on the way, both ends included. The space it
+    /// swept is the box stretched along the sweep: a convex solid with the box's faces and those spanned by the
+    /// sweep and each edge, so the candidate axes gain the crosses of the sweep with the edges of both boxes,
+    /// and on every axis the solid reaches half the sweep's projection further than the box, about its middle.</summary>
+    public static bool SweptOverlap(in OrientedBox a, Vector3 sweep, in OrientedBox b)
     {
-        var offset = b.Center - a.Center;
-
-        if (SeparatedOn(Vector3.Cross(a.AxisY, a.AxisZ), offset, a, b)) return false;
-        if (SeparatedOn(Vector3.Cross(a.AxisZ, a.AxisX), offset, a, b)) return false;
-        if (SeparatedOn(Vector3.Cross(a.AxisX, a.AxisY), offset, a, b)) return false;
-        if (SeparatedOn(Vector3.Cross(b.AxisY, b.AxisZ), offset, a, b)) return false;
-        if (SeparatedOn(Vector3.Cross(b.AxisZ, b.AxisX), offset, a, b)) return false;
-        if (SeparatedOn(Vector3.Cross(b.AxisX, b.AxisY), offset, a, b)) return false;
-
-        if (SeparatedOnEdges(a.AxisX, offset, a, b)) return false;
-        if (SeparatedOnEdges(a.AxisY, offset, a, b)) return false;
-        if (SeparatedOnEdges(a.AxisZ, offset, a, b)) return false;
+        float length = sweep.Length();
+        if (!(length > 0f)) return Overlap(a, b);
+        var half = sweep * 0.5f;
+        var direction = sweep / length;
+        var offset = b.Center - (a.Center - half);
+        if (SeparatedOnBoxAxes(offset, a, half, b)) return false;
+        if (SeparatedOnEdges(direction, offset, a, half, b)) return false;
+        if (SeparatedOnCross(Vector3.Cross(direction, a.AxisX), offset, a, half, b)) return false;
+        if (SeparatedOnCross(Vector3.Cross(direction, a.AxisY), offset, a, half, b)) return false;
+        if (SeparatedOnCross(Vector3.Cross(direction, a.AxisZ), offset, a, half, b)) return false;
         return true;
     }
 
-    private static bool SeparatedOnEdges(Vector3 edgeOfA, Vector3 offset, in OrientedBox a, in OrientedBox b) =>
-        SeparatedOnCross(Vector3.Cross(edgeOfA, b.AxisX), offset, a, b) ||
-        SeparatedOnCross(Vector3.Cross(edgeOfA, b.AxisY), offset, a, b) ||
-        SeparatedOnCross(Vector3.Cross(edgeOfA, b.AxisZ), offset, a, b);
+    /// <summary>The 15 axes of two boxes; <paramref name="half"/> is half a sweep of <paramref name="a"/>
+    /// (zero for a box standing still) and <paramref name="offset"/> runs from its middle to b.</summary>
+    private static bool SeparatedOnBoxAxes(Vector3 offset, in OrientedBox a, Vector3 half, in OrientedBox b) =>
+        SeparatedOn(Vector3.Cross(a.AxisY, a.AxisZ), offset, a, half, b) ||
+        SeparatedOn(Vector3.Cross(a.AxisZ, a.AxisX), offset, a, half, b) ||
+        SeparatedOn(Vector3.Cross(a.AxisX, a.AxisY), offset, a, half, b) ||
+        SeparatedOn(Vector3.Cross(b.AxisY, b.AxisZ), offset, a, half, b) ||
+        SeparatedOn(Vector3.Cross(b.AxisZ, b.AxisX), offset, a, half, b) ||
+        SeparatedOn(Vector3.Cross(b.AxisX, b.AxisY), offset, a, half, b) ||
+        SeparatedOnEdges(a.AxisX, offset, a, half, b) ||
+        SeparatedOnEdges(a.AxisY, offset, a, half, b) ||
+        SeparatedOnEdges(a.AxisZ, offset, a, half, b);
 
-    private static bool SeparatedOnCross(Vector3 axis, Vector3 offset, in OrientedBox a, in OrientedBox b) =>
-        !(axis.LengthSquared() < ParallelEpsilon) && SeparatedOn(axis, offset, a, b);
+    private static bool SeparatedOnEdges(Vector3 edge, Vector3 offset, in OrientedBox a, Vector3 half, in OrientedBox b) =>
+        SeparatedOnCross(Vector3.Cross(edge, b.AxisX), offset, a, half, b) ||
+        SeparatedOnCross(Vector3.Cross(edge, b.AxisY), offset, a, half, b) ||
+        SeparatedOnCross(Vector3.Cross(edge, b.AxisZ), offset, a, half, b);
 
-    private static bool SeparatedOn(Vector3 axis, Vector3 offset, in OrientedBox a, in OrientedBox b)
+    private static bool SeparatedOnCross(Vector3 axis, Vector3 offset, in OrientedBox a, Vector3 half, in OrientedBox b) =>
+        !(axis.LengthSquared() < ParallelEpsilon) && SeparatedOn(axis, offset, a, half, b);
+
+    private static bool SeparatedOn(Vector3 axis, Vector3 offset, in OrientedBox a, Vector3 half, in OrientedBox b)
     {
         float distance = MathF.Abs(Vector3.Dot(offset, axis));
+        float reach = a.Radius(axis) + MathF.Abs(Vector3.Dot(half, axis)) + b.Radius(axis);
         // Written so that NaN counts as separated.
-        return !(distance <= a.Radius(axis) + b.Radius(axis));
+        return !(distance <= reach);
     }
 }

@@ -8,14 +8,21 @@ namespace Soakline.Platform.Physics;
 /// of it. The entries stay sorted by their low z end from pass to pass, so one pass over them both
 /// refreshes the moved ones and re-sorts them by insertion, nearly free on a nearly sorted list. Only pairs
 /// with a body count, so the sweep then runs from each body's entry to the neighbours whose z ranges meet it.
+/// A body's collider that moved since the last pass is tested along the whole way it moved (its bounds
+/// hold both ends), so a long frame lets it skip no trigger.
 /// </summary>
 public sealed partial class PhysicsScene
 {
     private struct ColliderVolume
     {
         public OrientedBox Box;
+        // The bounds of the box at both ends of its sweep.
         public Vector3 Min;
         public Vector3 Max;
+        // How far a body's collider moved since the pass before, in a straight line to where it is now.
+        public Vector3 Sweep;
+        // Measured at least once since the collider joined, so it has a placement to sweep from.
+        public bool Placed;
     }
 
     private struct SweepEntry
@@ -28,6 +35,8 @@ public sealed partial class PhysicsScene
         public int Slot;
         public int Generation;
         public bool HasBody;
+        // Swept in the last pass: it must be measured again even if it did not move, to end the sweep.
+        public bool Swept;
     }
 
     private SweepEntry[] entries = new SweepEntry[64];
@@ -93,10 +102,11 @@ public sealed partial class PhysicsScene
         {
             ref var entry = ref list[i];
             int version = entry.Transform.Version;
-            if ((checkSlots || version != entry.TransformVersion) && !Refresh(ref entry, version)) continue;
+            if ((checkSlots || entry.Swept || version != entry.TransformVersion) && !Refresh(ref entry, version)) continue;
 
+            // Only the volumes without a body are reached back to; a long sweep widens no other body's search.
             float length = entry.MaxZ - entry.MinZ;
-            if (length > longest) longest = length;
+            if (!entry.HasBody && length > longest) longest = length;
 
             int at = kept;
             if (kept > 0 && sorting && entry.MinZ < list[kept - 1].MinZ)
@@ -133,26 +143,46 @@ public sealed partial class PhysicsScene
     {
         ref var s = ref slots[entry.Slot];
         if (s.Generation != entry.Generation) return false;
+        ref var volume = ref volumes[entry.Slot];
         if (version != entry.TransformVersion || s.ShapeChanged)
         {
-            ref var volume = ref volumes[entry.Slot];
+            bool moved = version != entry.TransformVersion;
+            var from = volume.Box.Center;
+            bool placed = volume.Placed;
             volume.Box = s.Collider!.ComputeWorldBox(entry.Transform.LocalToWorldMatrix);
-            volume.Box.GetBounds(out volume.Min, out volume.Max);
+            volume.Placed = true;
             entry.TransformVersion = version;
-            entry.MinZ = volume.Min.Z;
-            entry.MaxZ = volume.Max.Z;
-            // A broken placement overlaps nothing; keep it out of the sort's way at the end.
-            if (float.IsNaN(entry.MinZ) || float.IsNaN(entry.MaxZ)) entry.MinZ = entry.MaxZ = float.PositiveInfinity;
             s.ShapeChanged = false;
-            // A moved transform may also have been reparented onto or off a body.
-            ResolveBody(entry.Slot, ref s);
+            // A moved transform may also have been reparented onto or off a body; then it starts afresh.
+            bool sameBody = !ResolveBody(entry.Slot, ref s);
+            bool sweeps = moved && placed && sameBody && s.Body != null;
+            SetSweep(ref entry, ref volume, sweeps ? volume.Box.Center - from : Vector3.Zero);
         }
-        else if (s.BodyEpoch != bodyEpoch)
+        else
         {
-            ResolveBody(entry.Slot, ref s);
+            if (s.BodyEpoch != bodyEpoch) ResolveBody(entry.Slot, ref s);
+            // Unmoved since a pass that swept it: it stands still now.
+            if (entry.Swept) SetSweep(ref entry, ref volume, Vector3.Zero);
         }
         entry.HasBody = s.Body != null;
         return true;
+    }
+
+    private static void SetSweep(ref SweepEntry entry, ref ColliderVolume volume, Vector3 sweep)
+    {
+        if (!float.IsFinite(sweep.X) || !float.IsFinite(sweep.Y) || !float.IsFinite(sweep.Z)) sweep = Vector3.Zero;
+        volume.Sweep = sweep;
+        volume.Box.GetBounds(out volume.Min, out volume.Max);
+        if (sweep != Vector3.Zero)
+        {
+            volume.Min = Vector3.Min(volume.Min, volume.Min - sweep);
+            volume.Max = Vector3.Max(volume.Max, volume.Max - sweep);
+        }
+        entry.Swept = sweep != Vector3.Zero;
+        entry.MinZ = volume.Min.Z;
+        entry.MaxZ = volume.Max.Z;
+        // A broken placement overlaps nothing; keep it out of the sort's way at the end.
+        if (float.IsNaN(entry.MinZ) || float.IsNaN(entry.MaxZ)) entry.MinZ = entry.MaxZ = float.PositiveInfinity;
     }
 
     private void AddBodyEntry(int index)
@@ -204,7 +234,15 @@ public sealed partial class PhysicsScene
         if (sa.Body == sb.Body) return;
         bool triggerA = sa.Collider!.isTrigger, triggerB = sb.Collider!.isTrigger;
         if (!triggerA && !triggerB) return;
-        if (!OrientedBox.Overlap(va.Box, vb.Box)) return;
+        if (!OrientedBox.Overlap(va.Box, vb.Box))
+        {
+            // Apart now, but a pair that did not touch in the last pass may have met on the way here: the
+            // two sweeps count as the second standing still and the first moving by the difference. One that
+            // touched then and is apart now has parted (its Exit is due), whatever the way here crossed.
+            var sweep = va.Sweep - vb.Sweep;
+            if (sweep == Vector3.Zero || pairIndex.ContainsKey(KeyOf(a, b))) return;
+            if (!OrientedBox.SweptOverlap(va.Box, sweep, vb.Box)) return;
+        }
 
         // The side with the body hears first; between two bodies, the solid one (the sponge against a
         // moving trigger), and between two body triggers a fixed one.

@@ -6,8 +6,9 @@ namespace Soakline.Platform.Physics;
 /// The trigger pass of one world, run after every <c>FixedUpdate</c> pass. Colliders and rigid bodies
 /// register while they are enabled on active objects. A pair is tested when one collider belongs to a
 /// rigid body (on its object or a parent), the other does not belong to the same body, and at least one
-/// is a trigger. Enter on the first pass two volumes overlap, Stay on every pass after, Exit on the first
-/// pass they no longer do; an overlap that ends because a collider went away (disabled, deactivated,
+/// is a trigger. On the first pass two volumes overlap: Enter, then Stay; Stay on every pass after; Exit on
+/// the first pass they no longer do. A body's collider meets every volume it passed through since the last
+/// pass (see the sweep). An overlap that ends because a collider went away (disabled, deactivated,
 /// destroyed, or its body did) ends without Exit.
 /// </summary>
 public sealed partial class PhysicsScene : IWorldService
@@ -79,6 +80,7 @@ public sealed partial class PhysicsScene : IWorldService
         s.Generation++;
         s.PairCount = 0;
         s.ShapeChanged = false;
+        volumes[slot] = default;
         collider.scene = this;
         collider.slot = slot;
         colliderCount++;
@@ -131,17 +133,19 @@ public sealed partial class PhysicsScene : IWorldService
         return slotsUsed++;
     }
 
-    /// <summary>The registered body a collider belongs to: the nearest rigid body on its object or a parent.</summary>
-    private void ResolveBody(int slot, ref ColliderSlot s)
+    /// <summary>The registered body a collider belongs to: the nearest rigid body on its object or a parent.
+    /// True when that changed.</summary>
+    private bool ResolveBody(int slot, ref ColliderSlot s)
     {
         s.BodyEpoch = bodyEpoch;
         var nearest = s.Collider!.GetComponentInParent<Rigidbody>();
         var body = nearest != null && nearest.scene == this ? nearest : null;
         int registration = body?.registration ?? 0;
-        if (body == s.Body && registration == s.BodyRegistration) return;
+        if (body == s.Body && registration == s.BodyRegistration) return false;
         // A collider that changes body leaves its overlaps as if it had gone away.
         DropPairsOf(slot);
         s.Body = body;
         s.BodyRegistration = registration;
+        return true;
     }
 }

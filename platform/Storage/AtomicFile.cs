@@ -5,7 +5,8 @@ namespace Soakline.Platform.Storage;
 /// <summary>
 /// Replaces a file so that a crash at any instant leaves either the old contents or the new ones:
 /// the new bytes go to a temporary file in the same folder, reach the disk, and only then are renamed
-/// over the old file (a rename within one folder is atomic).
+/// over the old file (a rename within one folder is atomic); last the folder is synced, so the rename
+/// itself outlives a power cut.
 /// </summary>
 internal static class AtomicFile
 {
@@ -32,6 +33,7 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        FolderSync.Flush(folder);
     }
 
     /// <summary>Removes temporary files an interrupted <see cref="Write"/> left behind; they are never read.</summary>
@@ -53,8 +55,9 @@ internal static class AtomicFile
     }
 
     /// <summary>
-    /// Renames a damaged file out of the way, keeping it for the player or a bug report, as
-    /// <c>NAME.corrupt-YYYYMMDD-HHMMSS</c> (UTC), with <c>-1</c>, <c>-2</c>... when that name is taken.
+    /// Renames a damaged file (or a folder standing in the file's place) out of the way, keeping it for the
+    /// player or a bug report, as <c>NAME.corrupt-YYYYMMDD-HHMMSS</c> (UTC), with <c>-1</c>, <c>-2</c>... when
+    /// that name is taken.
     /// </summary>
     /// <returns>The new path.</returns>
     public static string MoveAside(string path, DateTimeOffset now)
@@ -67,10 +70,11 @@ internal static class AtomicFile
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside) && n < 1000)
+            catch (IOException) when ((File.Exists(aside) || Directory.Exists(aside)) && n < 1000)
             {
                 // Another process took the name in between; try the next one.
             }

@@ -4,7 +4,7 @@ namespace Soakline.Platform.Storage;
 /// Where the game keeps its saved progress and analytics: the folder the app was told to use
 /// (<c>--data-dir</c>, set here through <see cref="Override"/>), else <c>$SOAKLINE_DATA_DIR</c>, else the
 /// platform's per-user application data folder. Resolving never creates the folder; the stores create it
-/// on their first write.
+/// when they open (the prefs store, for its lock) or first write.
 /// </summary>
 public static class DataFolder
 {

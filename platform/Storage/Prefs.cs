@@ -9,6 +9,7 @@ namespace Soakline.Platform.Storage;
 public static class Prefs
 {
     private static volatile PrefsStore s_store = PrefsStore.InMemory();
+    private static PrefsStore? s_opened;
 
     /// <summary>The store the calls go to.</summary>
     public static PrefsStore Store => s_store;
@@ -20,11 +21,14 @@ public static class Prefs
         s_store = store;
     }
 
-    /// <summary>Binds a store on <c>prefs.json</c> in <paramref name="folder"/>, reading it now.</summary>
+    /// <summary>Binds a store on <c>prefs.json</c> in <paramref name="folder"/>, reading it now. The store an
+    /// earlier call opened is closed first, so a second run in one process may take the folder over.</summary>
     /// <returns>The bound store.</returns>
     public static PrefsStore Use(string folder)
     {
+        s_opened?.Dispose();
         var store = PrefsStore.InFolder(folder);
+        s_opened = store;
         Bind(store);
         return store;
     }

@@ -5,13 +5,18 @@ namespace Soakline.Platform.Storage;
 /// <summary>
 /// 32-bit integers by string key, kept in memory and written to one JSON file on <see cref="Save"/>.
 /// The file is read once, when the store is made. A missing file is an empty store. A file that cannot
-/// be read as a prefs file is renamed aside (<c>prefs.json.corrupt-YYYYMMDD-HHMMSS</c>), reported in one
-/// line on standard error, and the store starts empty. A failed save is reported once (until a save
-/// works again) and the values stay in memory. Nothing here throws for the file's sake.
+/// be read as a prefs file (or a folder in its place) is renamed aside (<c>prefs.json.corrupt-YYYYMMDD-HHMMSS</c>),
+/// reported in one line on standard error, and the store starts empty. A failed save is reported once
+/// (until a save works again) and the values stay in memory. Nothing here throws for the file's sake.
+/// <para>The store holds <c>prefs.json.lock</c> in the same folder for as long as it lives. A second store
+/// on the folder (another game running, in this process or another) says so in one line, reads what the
+/// first one saved, and never saves: each store writes its whole copy, so two writers would erase each
+/// other's progress without a word.</para>
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.json";
+    public const string LockFileName = FileName + ".lock";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -19,18 +24,38 @@ public sealed class PrefsStore
     private readonly Lock _gate = new();
     private readonly TextWriter? _errors;
     private readonly FailureNotice _saveFailure;
+    private FolderLock? _folderLock;
     private bool _savesDisabled;
+    private bool _disposed;
 
     /// <summary>A store on the given file, read now.</summary>
-    /// <param name="filePath">The prefs file; its folder is created on the first save.</param>
+    /// <param name="filePath">The prefs file; its folder is created now, for the lock file.</param>
     /// <param name="errors">Where problems are reported; null means standard error.</param>
     /// <param name="clock">Names files moved aside; null means the system clock.</param>
     public PrefsStore(string filePath, TextWriter? errors = null, TimeProvider? clock = null)
+        : this(filePath, errors, clock, readOnly: false)
+    {
+    }
+
+    private PrefsStore(string filePath, TextWriter? errors, TimeProvider? clock, bool readOnly)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
         _errors = errors;
         _saveFailure = new FailureNotice(errors);
+        if (readOnly)
+        {
+            _savesDisabled = true;
+            Peek();
+            return;
+        }
+        if (FolderLock.TryTake(LockPath, out _folderLock) == FolderLock.Outcome.HeldElsewhere)
+        {
+            _savesDisabled = true;
+            FailureNotice.Write(_errors, SecondGameMessage);
+            Peek();
+            return;
+        }
         Load(clock ?? TimeProvider.System);
     }
 
@@ -43,11 +68,26 @@ public sealed class PrefsStore
     public static PrefsStore InFolder(string folder, TextWriter? errors = null) =>
         new(Path.Combine(folder, FileName), errors);
 
+    /// <summary>
+    /// A look at <c>prefs.json</c> in the folder that changes nothing there: no lock, nothing moved aside,
+    /// nothing created, never saved. <see cref="Problem"/> says why a file that is there could not be read.
+    /// </summary>
+    public static PrefsStore ReadOnly(string folder) => new(Path.Combine(folder, FileName), TextWriter.Null, null, readOnly: true);
+
     /// <summary>A store backed by nothing: values last for the run, <see cref="Save"/> keeps nothing.</summary>
     public static PrefsStore InMemory() => new();
 
     /// <summary>The full path of the file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Why the file could not be read, for a store that only looked at it (a read-only look, or the
+    /// second store on a folder); null when it read fine or was missing.</summary>
+    public string? Problem { get; private set; }
+
+    private string LockPath => Path.Combine(Path.GetDirectoryName(FilePath!)!, LockFileName);
+
+    private string SecondGameMessage =>
+        $"prefs: another Soakline is using the data folder '{Path.GetDirectoryName(FilePath)}'; this one starts from what that one saved and will not save this run (close the other game, or give this one its own --data-dir).";
 
     public int GetInt(string key, int fallback = 0)
     {
@@ -93,13 +133,14 @@ public sealed class PrefsStore
     /// Writes every value to the file, replacing it atomically: after a crash at any instant the file
     /// holds either the previous save or this one.
     /// </summary>
-    /// <returns>True when the values are on disk; false when they could not be written (reported once)
-    /// or the store has no file.</returns>
+    /// <returns>True when the values are on disk; false when they could not be written (reported once),
+    /// another store holds the folder, or the store has no file.</returns>
     public bool Save()
     {
         lock (_gate)
         {
-            if (FilePath is null || _savesDisabled) return false;
+            if (FilePath is null || _savesDisabled || _disposed) return false;
+            if (_folderLock is null && !TakeLockLate()) return false;
             try
             {
                 AtomicFile.Write(FilePath, PrefsFileFormat.Serialize(_values));
@@ -115,33 +156,75 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>Lets go of the folder's lock; the store saves nothing from now on.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _folderLock?.Dispose();
+            _folderLock = null;
+        }
+    }
+
+    /// <summary>The lock could not be made when the store opened (a file stood where the folder goes, say):
+    /// try again before writing. False when another store has it by now.</summary>
+    private bool TakeLockLate()
+    {
+        if (FolderLock.TryTake(LockPath, out _folderLock) != FolderLock.Outcome.HeldElsewhere) return true;
+        _savesDisabled = true;
+        FailureNotice.Write(_errors, SecondGameMessage);
+        return false;
+    }
+
     private void Load(TimeProvider clock)
     {
         var path = FilePath!;
         AtomicFile.DeleteLeftovers(path);
+        if (!TryRead(path, _values, out var problem)) SetAside(path, problem, clock);
+    }
 
+    /// <summary>Reads the file into the store and notes a problem, leaving the folder as it is.</summary>
+    private void Peek()
+    {
+        if (!TryRead(FilePath!, _values, out var problem))
+        {
+            _values.Clear();
+            Problem = problem;
+        }
+    }
+
+    /// <summary>False with the reason when something is at the path but is not a prefs file; a missing
+    /// file reads as an empty store.</summary>
+    private static bool TryRead(string path, Dictionary<string, int> values, out string problem)
+    {
+        problem = "";
         byte[] bytes;
         try
         {
-            // A folder in the file's place is not a missing file: it is reported like any unusable one.
-            if (!File.Exists(path) && !Directory.Exists(path)) return;
+            // A folder in the file's place is not a missing file: it is in the way like any unusable one.
+            if (Directory.Exists(path))
+            {
+                problem = "it is a folder, not a file";
+                return false;
+            }
+            if (!File.Exists(path)) return true;
             bytes = ReadCapped(path);
         }
         catch (FileNotFoundException)
         {
-            return;
+            return true;
         }
         catch (DirectoryNotFoundException)
         {
-            return;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, $"could not be read ({e.Message})", clock);
-            return;
+            problem = $"could not be read ({e.Message})";
+            return false;
         }
-
-        if (!PrefsFileFormat.TryParse(bytes, _values, out var problem)) SetAside(path, problem, clock);
+        return PrefsFileFormat.TryParse(bytes, values, out problem);
     }
 
     private static byte[] ReadCapped(string path)
@@ -169,7 +252,7 @@ public sealed class PrefsStore
             // Saving over a file we could neither read nor keep would destroy it, so this run saves nothing.
             _savesDisabled = true;
             FailureNotice.Write(_errors,
-                $"prefs: '{path}' is unusable: {problem}; it could not be moved aside ({e.Message}), so the game starts from defaults and will not save this run.");
+                $"prefs: '{path}' is unusable: {problem}, and it could not be moved aside ({e.Message}); the game starts from defaults and will not save this run: move or rename it yourself, then start again.");
             return;
         }
         FailureNotice.Write(_errors,

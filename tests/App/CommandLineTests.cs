@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Soakline.App.Cli;
 
 namespace Soakline.Tests.App;
@@ -8,10 +7,9 @@ public class CommandLineTests
     private static (int code, AppOptions? options, string errors) Run(params string[] args)
     {
         AppOptions? seen = null;
-        var root = CommandLine.Build(new CommandLine.Handlers(o => { seen = o; return 0; }, _ => 5, _ => 6));
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        int code = CommandLine.Run(args, new CommandLine.Handlers(o => { seen = o; return 0; }, _ => 5, (_, _) => 6), output, error);
         return (code, seen, error.ToString());
     }
 
@@ -74,12 +72,35 @@ public class CommandLineTests
     [InlineData("--at", "soon")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--no-such-option")]
-    public void BadCommandLinesFailWithoutPlaying(params string[] args)
+    [InlineData("--headless", "--seconds", "0")]
+    [InlineData("--headless", "--seconds", "-1")]
+    [InlineData("--headless", "--seconds", "abc")]
+    [InlineData("--headless", "--seconds", "NaN")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    public void BadCommandLinesFailWithOneLineAndAPointerToTheHelp(params string[] args)
     {
         var (code, options, errors) = Run(args);
-        Assert.NotEqual(0, code);
+        Assert.Equal(CommandLine.UsageError, code);
         Assert.Null(options);
-        Assert.NotEmpty(errors);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("soakline: ", lines[0], StringComparison.Ordinal);
+        Assert.Equal("Run 'soakline --help' for the options.", lines[1]);
+    }
+
+    [Fact]
+    public void ADataDirThatIsAFileIsAUsageErrorOfItsCommand()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, _, errors) = Run("stats", "--data-dir", file);
+            Assert.Equal(CommandLine.UsageError, code);
+            Assert.Equal($"soakline: --data-dir wants a folder; '{file}' is a file\nRun 'soakline stats --help' for the options.\n",
+                errors.ReplaceLineEndings("\n"));
+        }
+        finally { File.Delete(file); }
     }
 
     [Fact]

@@ -23,6 +23,7 @@ internal sealed class GameRun : IDisposable
     public RecordingAudioBackend Audio { get; } = new();
     public string Folder { get; }
     private readonly bool ownsFolder;
+    private readonly PrefsStore store;
 
     public GameRun(IReadOnlyDictionary<string, int>? saved = null, RuntimePlatform platform = RuntimePlatform.Desktop,
         int? preset = null, string? folder = null)
@@ -31,7 +32,7 @@ internal sealed class GameRun : IDisposable
         ownsFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "soakline-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        var store = PrefsStore.InFolder(Folder);
+        store = PrefsStore.InFolder(Folder);
         if (saved != null)
         {
             foreach (var (key, value) in saved) store.SetInt(key, value);
@@ -39,7 +40,6 @@ internal sealed class GameRun : IDisposable
         }
         Prefs.Bind(store);
         GameAnalytics.Sink = Reports;
-        ForgetSingletons();
 
         Host = new GameHost(platform, seed: 7);
         Host.World.Service<AudioSystem>().Backend = Audio;
@@ -47,18 +47,6 @@ internal sealed class GameRun : IDisposable
         if (preset is int level) LevelPreset.Use(Host.World, level);
         Host.LoadScene("Game");
         Host.Step(Dt);
-    }
-
-    /// <summary>The singletons of an earlier run belong to a world that no longer runs.</summary>
-    public static void ForgetSingletons()
-    {
-        DataManager.instance = null;
-        GameManager.instance = null;
-        SoundManager.instance = null;
-        LevelManager.instance = null;
-        UIManager.instance = null;
-        InputManager.instance = null;
-        CameraManager.instance = null;
     }
 
     public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
@@ -93,6 +81,7 @@ internal sealed class GameRun : IDisposable
     {
         Host.Dispose();
         Prefs.Bind(PrefsStore.InMemory());
+        store.Dispose();
         GameAnalytics.Sink = null!;
         if (!ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -11,7 +11,6 @@ public class FollowCameraTests
 {
     private static (GameHost host, CameraManager camera, Transform follower) Scene(bool withFollower = true)
     {
-        GameRun.ForgetSingletons();
         var host = new GameHost();
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();

@@ -67,6 +67,54 @@ public sealed class OrientedBoxTests
         Assert.True(separated > 2000 && overlapping > 2000, $"{separated} apart, {overlapping} overlapping");
     }
 
+    /// <summary>A box moved in a straight line against one standing still, checked by placing it at many
+    /// points of its way: met at a sample means the sweep met it, and a sweep that met it must show up
+    /// among samples of the box grown by the gap between samples.</summary>
+    [Fact]
+    public void TheSweptTestAgreesWithPlacingTheBoxAlongItsWay()
+    {
+        var random = new System.Random(11);
+        const int samples = 400;
+        int met = 0, missed = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var placement = RandomMatrix(random);
+            var size = RandomSize(random);
+            var a = OrientedBox.FromLocal(placement, Vector3.Zero, size);
+            var b = OrientedBox.FromLocal(RandomMatrix(random), Vector3.Zero, RandomSize(random));
+            var sweep = new Vector3(R(random, -4f, 4f), R(random, -4f, 4f), R(random, -4f, 4f));
+            bool swept = OrientedBox.SweptOverlap(a, sweep, b);
+
+            float spacing = sweep.Length() / samples;
+            bool sampled = false, sampledGrown = false;
+            for (int k = 0; k <= samples && !sampled; k++)
+            {
+                var back = Matrix4x4.CreateTranslation(-sweep * (1f - (float)k / samples));
+                sampled = OrientedBox.Overlap(OrientedBox.FromLocal(placement * back, Vector3.Zero, size), b);
+                // Grown by a few spacings along each of its axes, enough for a sheared box too.
+                var grown = new OrientedBox(Vector3.Transform(Vector3.Zero, placement * back), a.AxisX, a.AxisY, a.AxisZ, a.HalfSize + new Vector3(3f * spacing));
+                sampledGrown |= OrientedBox.Overlap(grown, b);
+            }
+            if (sampled) Assert.True(swept, $"case {i}: a sample met the box, the sweep did not");
+            if (swept) Assert.True(sampledGrown, $"case {i}: the sweep met the box, no grown sample did");
+            if (swept) met++; else missed++;
+        }
+        Assert.True(met > 500 && missed > 500, $"{met} met, {missed} missed");
+    }
+
+    [Fact]
+    public void ASweepOfNothingIsTheStillTestAndABoxFlungFarPastMeetsWhatItCrossed()
+    {
+        var far = Box(new Vector3(0, 0, 50f), Vector3.Zero, new Vector3(0.5f));
+        Assert.False(OrientedBox.SweptOverlap(far, Vector3.Zero, UnitCube));
+        Assert.True(OrientedBox.SweptOverlap(far, new Vector3(0, 0, 100f), UnitCube));
+        // Passing beside it, a hair's breadth off, on a diagonal.
+        var beside = Box(new Vector3(1.51f, 0, 50f), Vector3.Zero, Vector3.One);
+        Assert.False(OrientedBox.SweptOverlap(beside, new Vector3(0, 0, 100f), UnitCube));
+        Assert.True(OrientedBox.SweptOverlap(Box(new Vector3(10f, 0, 10f), Vector3.Zero, Vector3.One), new Vector3(20f, 0, 20f), UnitCube));
+        Assert.False(OrientedBox.SweptOverlap(Box(new Vector3(11.2f, 0, 8.8f), Vector3.Zero, Vector3.One), new Vector3(20f, 0, 20f), UnitCube));
+    }
+
     private static Vector3 RandomSize(System.Random r) => new(R(r, 0.1f, 2f), R(r, 0.1f, 2f), R(r, 0.1f, 2f));
 
     private static Matrix4x4 RandomMatrix(System.Random r)

@@ -49,7 +49,7 @@ public sealed class TriggerEndingTests
         using var host = new GameHost();
         var pair = new Pair();
         host.Pass(2);
-        Assert.Equal(4, pair.Log.Take().Length);
+        Assert.Equal(6, pair.Log.Take().Length);
 
         var target = pair.On(side);
         switch (ending)
@@ -105,20 +105,34 @@ public sealed class TriggerEndingTests
         {
             "Sponge Enter Puddle", "Puddle Enter Sponge",
             "Sponge Stay Puddle", "Puddle Stay Sponge",
+            "Sponge Stay Puddle", "Puddle Stay Sponge",
         }, pair.Log.Take());
     }
 
-    public enum Mischief { SpongeDestroysPuddlesNow, SpongeDestroysPuddlesAtFrameEnd, SpongeSwitchesPuddlesOff, SpongeDeactivatesItself, PuddleDestroysSpongeNow, PuddleAddsARecorder }
+    public enum Mischief
+    {
+        SpongeDestroysPuddlesNow, SpongeDestroysPuddlesAtFrameEnd, SpongeSwitchesPuddlesOff, SpongeSwitchesItselfOff,
+        SpongeDeactivatesItself, SpongeDeactivatesPuddles, PuddleSwitchesItselfOff, PuddleDestroysSpongeNow, PuddleAddsARecorder,
+    }
 
-    private const string AllEnters = "Sponge Enter P1|P1 Enter Sponge|Sponge Enter P2|P2 Enter Sponge|Sponge Enter P3|P3 Enter Sponge";
+    // Every contact of the pass, each heard on both sides: Enter, then Stay.
+    private const string AllContacts =
+        "Sponge Enter P1|P1 Enter Sponge|Sponge Stay P1|P1 Stay Sponge|" +
+        "Sponge Enter P2|P2 Enter Sponge|Sponge Stay P2|P2 Stay Sponge|" +
+        "Sponge Enter P3|P3 Enter Sponge|Sponge Stay P3|P3 Stay Sponge";
 
     [Theory]
+    // What a callback switches off or deactivates still hears, and is still heard of, for the rest of the
+    // pass; from the next pass the overlap is over, without Exit. What it destroys at once drops out.
     [InlineData(Mischief.SpongeDestroysPuddlesNow, "Sponge Enter P1|Sponge Enter P2|Sponge Enter P3", "")]
-    [InlineData(Mischief.SpongeDestroysPuddlesAtFrameEnd, AllEnters, "")]
-    [InlineData(Mischief.SpongeSwitchesPuddlesOff, "Sponge Enter P1|Sponge Enter P2|Sponge Enter P3", "")]
-    [InlineData(Mischief.SpongeDeactivatesItself, "Sponge Enter P1", "")]
+    [InlineData(Mischief.SpongeDestroysPuddlesAtFrameEnd, AllContacts, "")]
+    [InlineData(Mischief.SpongeSwitchesPuddlesOff, AllContacts, "")]
+    [InlineData(Mischief.SpongeSwitchesItselfOff, AllContacts, "")]
+    [InlineData(Mischief.SpongeDeactivatesItself, AllContacts, "")]
+    [InlineData(Mischief.SpongeDeactivatesPuddles, AllContacts, "")]
+    [InlineData(Mischief.PuddleSwitchesItselfOff, AllContacts, "")]
     [InlineData(Mischief.PuddleDestroysSpongeNow, "Sponge Enter P1|P1 Enter Sponge", "")]
-    [InlineData(Mischief.PuddleAddsARecorder, AllEnters,
+    [InlineData(Mischief.PuddleAddsARecorder, AllContacts,
         "Sponge Stay P1|P1 Stay Sponge|P1 Stay Sponge|Sponge Stay P2|P2 Stay Sponge|P2 Stay Sponge|Sponge Stay P3|P3 Stay Sponge|P3 Stay Sponge")]
     public void CallbacksMayDestroyOrSwitchOffWhatThePassIsWorkingOn(Mischief mischief, string firstPass, string secondPass)
     {
@@ -135,7 +149,10 @@ public sealed class TriggerEndingTests
             case Mischief.SpongeDestroysPuddlesNow: onSpongeEnter = (_, other) => GameObject.DestroyImmediate(other.GameObject); break;
             case Mischief.SpongeDestroysPuddlesAtFrameEnd: onSpongeEnter = (_, other) => GameObject.Destroy(other.GameObject); break;
             case Mischief.SpongeSwitchesPuddlesOff: onSpongeEnter = (_, other) => other.Enabled = false; break;
+            case Mischief.SpongeSwitchesItselfOff: onSpongeEnter = (self, _) => self.GetComponent<BoxCollider>()!.Enabled = false; break;
             case Mischief.SpongeDeactivatesItself: onSpongeEnter = (self, _) => self.GameObject.SetActive(false); break;
+            case Mischief.SpongeDeactivatesPuddles: onSpongeEnter = (_, other) => other.GameObject.SetActive(false); break;
+            case Mischief.PuddleSwitchesItselfOff: onPuddleEnter = (self, _) => self.GetComponent<BoxCollider>()!.Enabled = false; break;
             case Mischief.PuddleDestroysSpongeNow: onPuddleEnter = (_, other) => GameObject.DestroyImmediate(other.GameObject); break;
             case Mischief.PuddleAddsARecorder: onPuddleEnter = (self, _) => self.GameObject.AddComponent<TriggerRecorder>().Log = log; break;
         }
@@ -169,7 +186,7 @@ public sealed class TriggerEndingTests
         };
 
         host.Pass();
-        Assert.Equal(new[] { "Sponge Enter Puddle", "Puddle Enter Sponge" }, log.Take());
+        Assert.Equal(TriggerScene.EnterThenStay("Sponge Enter Puddle|Puddle Enter Sponge"), log.Take());
         host.Pass();
 
         var lines = log.Take();

@@ -65,6 +65,13 @@ internal static class TriggerScene
         return collider;
     }
 
+    /// <summary>What the first pass of new contacts says: the given Enter lines, then the same as Stay.</summary>
+    public static string[] EnterThenStay(string enters)
+    {
+        var lines = enters.Split('|');
+        return [.. lines, .. lines.Select(l => l.Replace(" Enter ", " Stay ", StringComparison.Ordinal))];
+    }
+
     /// <summary>One frame of exactly one physics step.</summary>
     public static void Pass(this Soakline.Platform.Hosting.GameHost host, int passes = 1) =>
         host.RunFrames(passes, Time.FixedDeltaTime);

@@ -26,10 +26,12 @@ public sealed class TriggerMessageTests
             return mover.Steps >= 16;
         }, 2f);
 
-        // Unit boxes overlap while |z| < 1: z = -0.75 (step 8) to 0.75 (step 11); 1.25 is out.
+        // Unit boxes overlap while |z| < 1: z = -0.75 (step 8) to 0.75 (step 11); 1.25 is out. The first
+        // step inside already stays, so a callback counting steps inside counts that one too.
         Assert.Equal(new[]
         {
             "8: Sponge Enter Puddle", "8: Puddle Enter Sponge",
+            "8: Sponge Stay Puddle", "8: Puddle Stay Sponge",
             "9: Sponge Stay Puddle", "9: Puddle Stay Sponge",
             "10: Sponge Stay Puddle", "10: Puddle Stay Sponge",
             "11: Sponge Stay Puddle", "11: Puddle Stay Sponge",
@@ -55,7 +57,7 @@ public sealed class TriggerMessageTests
 
         host.Pass();
 
-        Assert.Equal(new[] { "Sponge Enter Puddle", "Puddle Enter Sponge" }, log.Take());
+        Assert.Equal(TriggerScene.EnterThenStay("Sponge Enter Puddle|Puddle Enter Sponge"), log.Take());
         Assert.Equal("Puddle", seen);
     }
 
@@ -69,7 +71,7 @@ public sealed class TriggerMessageTests
 
         host.Pass();
 
-        Assert.Equal(new[] { "Sponge Enter Hammer", "Hammer Enter Sponge" }, log.Take());
+        Assert.Equal(TriggerScene.EnterThenStay("Sponge Enter Hammer|Hammer Enter Sponge"), log.Take());
     }
 
     [Fact]
@@ -92,6 +94,7 @@ public sealed class TriggerMessageTests
         Assert.Equal(new[]
         {
             "Mesh Enter Puddle", "Sponge Enter Puddle", "Puddle Enter Mesh",
+            "Mesh Stay Puddle", "Sponge Stay Puddle", "Puddle Stay Mesh",
             "Mesh Stay Puddle", "Sponge Stay Puddle", "Puddle Stay Mesh",
         }, log.Take());
     }
@@ -122,7 +125,7 @@ public sealed class TriggerMessageTests
 
         host.Pass(2);
 
-        Assert.Equal(pairs ? 4 : 0, log.Take().Length);
+        Assert.Equal(pairs ? 6 : 0, log.Take().Length);
         Assert.Equal(pairs ? 1 : 0, host.World.Service<PhysicsScene>().OverlapCount);
         Assert.Equal(parent != null ? first.GetComponent<Rigidbody>() : second.GetComponent<Rigidbody>(), second.AttachedRigidbody);
     }
@@ -164,6 +167,6 @@ public sealed class TriggerMessageTests
         }
         host.Pass();
 
-        Assert.Equal(expected.Split('|'), log.Take());
+        Assert.Equal(TriggerScene.EnterThenStay(expected), log.Take());
     }
 }

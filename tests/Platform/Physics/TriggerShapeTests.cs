@@ -38,6 +38,7 @@ public sealed class TriggerShapeTests
 
         host.Pass();
 
-        Assert.True(overlap == (log.Take().Length == 2), name);
+        // Both sides hear Enter, then Stay.
+        Assert.True((overlap ? 4 : 0) == log.Take().Length, name);
     }
 }

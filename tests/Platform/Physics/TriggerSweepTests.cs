@@ -6,8 +6,8 @@ using Soakline.Platform.Physics;
 namespace Soakline.Tests.Platform.Physics;
 
 /// <summary>The sweep, its cached boxes and its incremental sort against a check of every pair, over a
-/// scene that keeps changing: bodies jumping back and forth, boxes moved, resized, carried by moving
-/// parents and switched off and on.</summary>
+/// scene that keeps changing: bodies jumping back and forth (and meeting what lies on the way), boxes
+/// moved, resized, carried by moving parents and switched off and on.</summary>
 [Collection("Host")]
 public sealed class TriggerSweepTests
 {
@@ -39,7 +39,8 @@ public sealed class TriggerSweepTests
         var all = statics.Concat(recorded).ToList();
 
         var before = new HashSet<string>();
-        int pairsSeen = 0;
+        var lastCenters = new Dictionary<BoxCollider, Vector3>();
+        int pairsSeen = 0, sweptOnly = 0;
         for (int pass = 0; pass < 150; pass++)
         {
             var interrupted = new HashSet<Collider>();
@@ -59,30 +60,40 @@ public sealed class TriggerSweepTests
 
             host.Pass();
 
-            var expected = Overlaps(recorded, all);
+            bool Kept(string key) => before.Contains(key) && !interrupted.Any(c => key.Split(' ').Contains(c.Name));
+            // A body's collider sweeps from where the last pass found it, unless it has joined afresh since.
+            Vector3 SweepOf(BoxCollider c) =>
+                lastCenters.TryGetValue(c, out var from) && !interrupted.Contains(c) ? Center(c) - from : Vector3.Zero;
+            var expected = Contacts(recorded, all, Kept, SweepOf, ref sweptOnly);
             var enters = new HashSet<string>();
-            var now = new HashSet<string>();
+            var stays = new HashSet<string>();
             var exits = new HashSet<string>();
             foreach (var line in log.Take())
             {
                 var parts = line.Split(' ');
-                var key = $"{parts[0]} {parts[2]}";
-                var into = parts[1] == "Exit" ? exits : now;
-                Assert.True(into.Add(key), $"pass {pass}: {line} twice");
-                if (parts[1] == "Enter") enters.Add(key);
+                var into = parts[1] switch { "Enter" => enters, "Stay" => stays, _ => exits };
+                Assert.True(into.Add($"{parts[0]} {parts[2]}"), $"pass {pass}: {line} twice");
             }
-            Assert.Equal(expected.Order(), now.Order());
-            bool Kept(string key) => before.Contains(key) && !interrupted.Any(c => key.Split(' ').Contains(c.Name));
-            Assert.Equal(now.Where(k => !Kept(k)).Order(), enters.Order());
-            Assert.Equal(before.Where(k => Kept(k) && !now.Contains(k)).Order(), exits.Order());
-            before = now;
-            pairsSeen += now.Count;
+            Assert.Equal(expected.Order(), stays.Order());
+            Assert.Equal(stays.Where(k => !Kept(k)).Order(), enters.Order());
+            Assert.Equal(before.Where(k => Kept(k) && !stays.Contains(k)).Order(), exits.Order());
+            before = stays;
+            pairsSeen += stays.Count;
+            lastCenters.Clear();
+            foreach (var c in recorded)
+                if (c.Enabled) lastCenters[c] = Center(c);
         }
         Assert.True(pairsSeen > 300, $"only {pairsSeen} overlaps seen: the scene is too sparse to test much");
+        Assert.True(sweptOnly > 50, $"only {sweptOnly} contacts met on the way alone: too few to test the sweep");
     }
 
-    /// <summary>Every message pair (receiver, other) due for the body colliders: enabled, not of one body, a body and a trigger among them.</summary>
-    private static HashSet<string> Overlaps(BoxCollider[] recorded, List<BoxCollider> all)
+    private static Vector3 Center(BoxCollider c) => c.ComputeWorldBox(c.Transform.LocalToWorldMatrix).Center;
+
+    /// <summary>Every message pair (receiver, other) due for the body colliders: enabled, not of one body, a
+    /// body and a trigger among them, and overlapping now, or, for a pair that did not touch in the last pass,
+    /// met on the way here.</summary>
+    private static HashSet<string> Contacts(BoxCollider[] recorded, List<BoxCollider> all, Func<string, bool> touchedBefore,
+        Func<BoxCollider, Vector3> sweepOf, ref int sweptOnly)
     {
         var found = new HashSet<string>();
         foreach (var mine in recorded)
@@ -96,9 +107,17 @@ public sealed class TriggerSweepTests
                 if (myBody == otherBody || !(mine.isTrigger || other.isTrigger)) continue;
                 var a = mine.ComputeWorldBox(mine.Transform.LocalToWorldMatrix);
                 var b = other.ComputeWorldBox(other.Transform.LocalToWorldMatrix);
-                if (!OrientedBox.Overlap(a, b)) continue;
+                var key = $"{mine.Name} {other.Name}";
+                bool met = OrientedBox.Overlap(a, b);
+                if (!met && !touchedBefore(key))
+                {
+                    var sweep = sweepOf(mine) - (recorded.Contains(other) ? sweepOf(other) : Vector3.Zero);
+                    met = OrientedBox.SweptOverlap(a, sweep, b);
+                    if (met && found.Add(key)) sweptOnly++;
+                }
+                if (!met) continue;
                 // Both sides hear of it.
-                found.Add($"{mine.Name} {other.Name}");
+                found.Add(key);
                 found.Add($"{other.Name} {mine.Name}");
             }
         }

@@ -33,9 +33,10 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
             Assert.False(child.HasExited, $"{context}: the child stopped by itself. {child.Errors}");
             var lastFinishedSave = child.KillAndWait();
 
-            if (folder.FileNames().Length > 1) killsThatLeftATempFile++;
+            if (SavedFiles(folder).Length > 1) killsThatLeftATempFile++;
             var errors = new StringWriter();
-            var store = new PrefsStore(path, errors);
+            // Closed before the next child starts, so the child gets the folder's lock.
+            using var store = new PrefsStore(path, errors);
 
             Assert.True(errors.ToString().Length == 0, $"{context}: {errors}");
             var generation = store.GetInt(PrefsCrashChild.GenerationKey);
@@ -48,13 +49,17 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
                 Assert.True(store.GetInt(key) == PrefsCrashChild.ValueFor(key, generation),
                     $"{context}: \"{key}\" is {store.GetInt(key)}, not generation {generation}'s value");
             }
-            Assert.Equal([PrefsStore.FileName], folder.FileNames());
+            Assert.Equal([PrefsStore.FileName], SavedFiles(folder));
             previousGeneration = generation;
         }
 
         output.WriteLine($"{Kills} kills (seed {seed}), {previousGeneration} saves in all, " +
                          $"{killsThatLeftATempFile} kills caught a save half-way and left its temp file");
     }
+
+    /// <summary>The folder's entries but the lock file, which a store leaves behind.</summary>
+    private static string[] SavedFiles(TempFolder folder) =>
+        folder.FileNames().Where(name => name != PrefsStore.LockFileName).ToArray();
 
     /// <summary>This test assembly, started again as the saving loop.</summary>
     private sealed class SavingChild : IDisposable

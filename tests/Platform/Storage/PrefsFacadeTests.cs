@@ -14,6 +14,7 @@ public sealed class PrefsFacadeTests : IDisposable
 
     public void Dispose()
     {
+        Prefs.Store.Dispose();
         Prefs.Bind(_previous);
         _folder.Dispose();
     }
@@ -34,12 +35,26 @@ public sealed class PrefsFacadeTests : IDisposable
         Assert.True(Prefs.HasKey("money"));
         Assert.True(Prefs.Save());
 
-        var reopened = PrefsStore.InFolder(_folder.Path);
+        var reopened = PrefsStore.ReadOnly(_folder.Path);
         Assert.Equal(25, reopened.GetInt("money"));
         Assert.False(reopened.HasKey("sound"));
 
         Prefs.DeleteAll();
         Assert.False(Prefs.HasKey("level"));
+    }
+
+    [Fact]
+    public void UseClosesTheStoreItOpenedBeforeSoTheFolderCanBeTakenAgain()
+    {
+        var first = Prefs.Use(_folder.Path);
+
+        var second = Prefs.Use(_folder.Path);
+        Prefs.SetInt("level", 3);
+
+        Assert.True(Prefs.Save());
+        Assert.False(first.Save());
+        Assert.NotSame(first, second);
+        Assert.Equal(3, PrefsStore.ReadOnly(_folder.Path).GetInt("level"));
     }
 
     [Fact]

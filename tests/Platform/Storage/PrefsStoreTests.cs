@@ -7,12 +7,29 @@ public sealed class PrefsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly StringWriter _errors = new();
+    private readonly List<PrefsStore> _opened = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        foreach (var store in _opened) store.Dispose();
+        _folder.Dispose();
+    }
 
     private string PrefsPath => _folder.File(PrefsStore.FileName);
 
-    private PrefsStore OpenStore(TimeProvider? clock = null) => new(PrefsPath, _errors, clock);
+    /// <summary>A store on the prefs file, as the next run of the game opens it: the earlier ones are closed.</summary>
+    private PrefsStore OpenStore(TimeProvider? clock = null) => Open(PrefsPath, clock);
+
+    private PrefsStore Open(string path, TimeProvider? clock = null)
+    {
+        foreach (var earlier in _opened) earlier.Dispose();
+        var store = new PrefsStore(path, _errors, clock);
+        _opened.Add(store);
+        return store;
+    }
+
+    /// <summary>The folder's entries but the lock file, which every store leaves beside the prefs file.</summary>
+    private string[] FileNames() => _folder.FileNames().Where(n => n != PrefsStore.LockFileName).ToArray();
 
     private string[] ErrorLines() =>
         _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -25,7 +42,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("level", 1));
         Assert.Equal(0, store.GetInt("money"));
         Assert.False(store.HasKey("level"));
-        Assert.Empty(_folder.FileNames());
+        Assert.Equal([PrefsStore.LockFileName], _folder.FileNames());
         Assert.Empty(ErrorLines());
     }
 
@@ -54,7 +71,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(int.MaxValue, reopened.GetInt("highest"));
         Assert.Equal(42, reopened.GetInt(oddKey));
         Assert.False(reopened.HasKey("dropped"));
-        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.Equal([PrefsStore.FileName], FileNames());
         Assert.Empty(ErrorLines());
     }
 
@@ -95,11 +112,11 @@ public sealed class PrefsStoreTests : IDisposable
     public void TheFirstSaveCreatesTheFolder()
     {
         var path = Path.Combine(_folder.Path, "not", "yet", PrefsStore.FileName);
-        var store = new PrefsStore(path, _errors);
+        var store = Open(path);
         store.SetInt("level", 3);
 
         Assert.True(store.Save());
-        Assert.Equal(3, new PrefsStore(path, _errors).GetInt("level"));
+        Assert.Equal(3, Open(path).GetInt("level"));
     }
 
     public static TheoryData<string, byte[]> BadFiles => new()
@@ -143,7 +160,7 @@ public sealed class PrefsStoreTests : IDisposable
         const string aside = PrefsStore.FileName + ".corrupt-20260102-030405";
         Assert.False(store.HasKey("level"), why);
         Assert.False(store.HasKey("money"), why);
-        Assert.Equal([aside], _folder.FileNames());
+        Assert.Equal([aside], FileNames());
         Assert.Equal(contents, File.ReadAllBytes(_folder.File(aside)));
         var report = Assert.Single(ErrorLines());
         Assert.Contains(PrefsPath, report, StringComparison.Ordinal);
@@ -177,7 +194,7 @@ public sealed class PrefsStoreTests : IDisposable
         var store = OpenStore();
 
         Assert.Equal(level, store.GetInt("level", -1));
-        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.Equal([PrefsStore.FileName], FileNames());
         Assert.True(ErrorLines().Length == 0, why);
     }
 
@@ -193,7 +210,7 @@ public sealed class PrefsStoreTests : IDisposable
         File.WriteAllText(PrefsPath, "[]");
         OpenStore(clock);
 
-        Assert.Equal([first, first + "-1", first + "-2"], _folder.FileNames());
+        Assert.Equal([first, first + "-1", first + "-2"], FileNames());
         Assert.Equal("an earlier bad file", File.ReadAllText(_folder.File(first)));
         Assert.Equal("not json", File.ReadAllText(_folder.File(first + "-1")));
         Assert.Equal("[]", File.ReadAllText(_folder.File(first + "-2")));
@@ -209,7 +226,7 @@ public sealed class PrefsStoreTests : IDisposable
         var store = OpenStore();
 
         Assert.Equal(2, store.GetInt("level"));
-        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.Equal([PrefsStore.FileName], FileNames());
         Assert.Empty(ErrorLines());
     }
 
@@ -219,7 +236,7 @@ public sealed class PrefsStoreTests : IDisposable
         // A file where the data folder should be: nothing can be written under it, even as root.
         var folder = _folder.File("data");
         File.WriteAllText(folder, "in the way");
-        var store = new PrefsStore(Path.Combine(folder, PrefsStore.FileName), _errors);
+        var store = Open(Path.Combine(folder, PrefsStore.FileName));
         store.SetInt("level", 6);
 
         Assert.False(store.Save());
@@ -229,7 +246,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         File.Delete(folder);
         Assert.True(store.Save());
-        Assert.Equal(6, new PrefsStore(Path.Combine(folder, PrefsStore.FileName), _errors).GetInt("level"));
+        Assert.Equal(6, PrefsStore.ReadOnly(folder).GetInt("level"));
 
         Directory.Delete(folder, recursive: true);
         File.WriteAllText(folder, "in the way again");
@@ -238,19 +255,71 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCanBeNeitherReadNorMovedAsideIsNeverSavedOver()
+    public void AFolderInTheFilesPlaceIsMovedAsideWholeAndSavingGoesOn()
     {
-        // A folder named like the prefs file: not readable as a file, and not movable as one.
         Directory.CreateDirectory(PrefsPath);
         File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "precious");
 
-        var store = OpenStore();
+        var store = OpenStore(new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)));
         store.SetInt("level", 2);
 
-        Assert.False(store.Save());
-        Assert.Equal(2, store.GetInt("level"));
-        Assert.Equal("precious", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
-        Assert.Contains("will not save", Assert.Single(ErrorLines()), StringComparison.Ordinal);
+        const string aside = PrefsStore.FileName + ".corrupt-20260102-030405";
+        Assert.True(store.Save());
+        Assert.Equal("precious", File.ReadAllText(Path.Combine(_folder.File(aside), "keep.txt")));
+        Assert.Equal(2, OpenStore().GetInt("level"));
+        var report = Assert.Single(ErrorLines());
+        Assert.Contains("it is a folder, not a file", report, StringComparison.Ordinal);
+        Assert.Contains(aside, report, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASecondStoreOnTheFolderSaysSoReadsTheFirstsSaveAndNeverSavesOverIt()
+    {
+        var first = OpenStore();
+        first.SetInt("level", 5);
+        first.SetInt("money", 40);
+        Assert.True(first.Save());
+
+        // Not through OpenStore: the first store stays open, as a first game would.
+        using var second = new PrefsStore(PrefsPath, _errors);
+        Assert.Equal(5, second.GetInt("level"));
+        second.SetInt("level", 2);
+        Assert.False(second.Save());
+        first.SetInt("money", 45);
+        Assert.True(first.Save());
+
+        var report = Assert.Single(ErrorLines());
+        Assert.Contains("another Soakline is using the data folder", report, StringComparison.Ordinal);
+        Assert.Contains(_folder.Path, report, StringComparison.Ordinal);
+        var after = OpenStore();
+        Assert.Equal(5, after.GetInt("level"));
+        Assert.Equal(45, after.GetInt("money"));
+        Assert.True(after.Save());
+    }
+
+    [Fact]
+    public void AReadOnlyLookChangesNothingInTheFolder()
+    {
+        var missing = Path.Combine(_folder.Path, "none");
+        Assert.False(PrefsStore.ReadOnly(missing).HasKey("level"));
+        Assert.False(Directory.Exists(missing));
+
+        File.WriteAllText(PrefsPath, "{\"level\": 3,");
+        var look = PrefsStore.ReadOnly(_folder.Path);
+
+        Assert.False(look.HasKey("level"));
+        Assert.StartsWith("not valid JSON", look.Problem, StringComparison.Ordinal);
+        Assert.False(look.Save());
+        Assert.Equal([PrefsStore.FileName], _folder.FileNames());
+        Assert.Equal("{\"level\": 3,", File.ReadAllText(PrefsPath));
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void TheFolderIsSyncedWhereThePlatformAllows()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), FolderSync.Flush(_folder.Path));
+        Assert.False(FolderSync.Flush(Path.Combine(_folder.Path, "missing")));
     }
 
     [Fact]

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Raylib_cs;
+using Soakline.Platform.Hosting;
+
+namespace Soakline.App.Running;
+
+/// <summary>
+/// The arrow keys (and A / D) steer as a steady sideways drag would: while one is held and the mouse is up,
+/// the finger is down in the middle of the window and slides sideways a fixed number of pixels a frame, so
+/// the game reads the same steering value a drag gives. Near the window's edge the finger comes back to the
+/// middle, as a thumb would.
+/// </summary>
+public sealed class KeySteering
+{
+    /// <summary>Pixels a frame: the sponge then moves a quarter of this many units a second sideways.</summary>
+    public const float PixelsPerFrame = 10f;
+
+    private bool steering;
+    private bool lift;
+
+    /// <summary>Feeds the finger from the keys; false when no steering key is held (the mouse has the finger).</summary>
+    public bool Feed(PointerInput pointer, Vector2 window)
+    {
+        int direction = (Held(KeyboardKey.Right) || Held(KeyboardKey.D) ? 1 : 0) - (Held(KeyboardKey.Left) || Held(KeyboardKey.A) ? 1 : 0);
+        if (direction == 0 || Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            if (steering) pointer.Release();
+            steering = false;
+            return false;
+        }
+        var home = new Vector2(window.X * 0.5f, window.Y * 0.72f);
+        if (!steering || lift)
+        {
+            if (pointer.IsDown) pointer.Release();
+            pointer.Press(home);
+            steering = true;
+            lift = false;
+            return true;
+        }
+        var next = pointer.Position + new Vector2(direction * PixelsPerFrame, 0f);
+        pointer.MoveTo(next);
+        lift = next.X < window.X * 0.1f || next.X > window.X * 0.9f;
+        return true;
+    }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+}
