@@ -31,7 +31,6 @@ internal sealed class LiquidTrack : IDisposable
     public LiquidTrack(bool mud = false, bool vommit = false)
     {
         AssetCatalog.RegisterAll();
-        GameRun.ForgetSingletons();
         GameAnalytics.Sink = Reports;
         Host = new GameHost(seed: 11);
 
@@ -100,6 +99,5 @@ internal sealed class LiquidTrack : IDisposable
     {
         Host.Dispose();
         GameAnalytics.Sink = null!;
-        GameRun.ForgetSingletons();
     }
 }

@@ -35,7 +35,6 @@ internal sealed class SpongeRig : IDisposable
         Action<Player>? beforeStart = null)
     {
         AssetCatalog.RegisterAll();
-        GameRun.ForgetSingletons();
         Host = new GameHost(seed: 7);
         Input = new GameObject("InputManager").AddComponent<InputManager>();
         if (withCamera)

@@ -25,7 +25,6 @@ internal sealed class TrackRig : IDisposable
     public TrackRig()
     {
         AssetCatalog.RegisterAll();
-        GameRun.ForgetSingletons();
         Host = new GameHost(seed: 5);
         GameAnalytics.Sink = new RecordingAnalytics();
         var managerObject = new GameObject("LevelManager");
@@ -88,6 +87,6 @@ internal sealed class TrackRig : IDisposable
     {
         Host.Dispose();
         GameAnalytics.Sink = null!;
-        GameRun.ForgetSingletons();
+        LevelManager.instance = null;
     }
 }

@@ -13,7 +13,6 @@ public class BucketTests
     private static (GameHost host, Bucket bucket) Made(string prefab)
     {
         AssetCatalog.RegisterAll();
-        GameRun.ForgetSingletons();
         var host = new GameHost(seed: 3);
         var bucket = Resources.Load<Template>(prefab)!.Instantiate().GetComponent<Bucket>()!;
         host.Step(GameRun.Dt);

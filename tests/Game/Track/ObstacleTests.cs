@@ -97,8 +97,7 @@ public class ObstacleTests
         Assert.Equal(standsAt, bin.Transform.Position.X);
         rig.Start();
         rig.Sponge.positionX = standsAt;   // steered straight into it
-        rig.Host.RunSeconds(2f);
-        Assert.True(bin.GetComponent<BoxCollider>() == null, $"{bin.Transform.EulerAngles} {bin.GetComponent<BoxCollider>()!.IsAlive} {rig.Sponge.totalPuddle2}");
+        rig.SecondsUntil(() => bin.GetComponent<BoxCollider>() == null, max: 2, what: "the hit");
         rig.Host.RunSeconds(1f);
         Assert.True(Same(Rotations.Euler(90, 0, 0), bin.Transform.Rotation));
         Assert.Equal(-0.02f, bin.Transform.Position.Y, 3);

@@ -21,7 +21,6 @@ internal sealed class StationRig : IDisposable
 
     public StationRig(float purple, float red, float green)
     {
-        GameRun.ForgetSingletons();
         Host = new GameHost(seed: 3);
         GameAnalytics.Sink = Reports;
         var managerObject = new GameObject("LevelManager");
@@ -97,6 +96,6 @@ internal sealed class StationRig : IDisposable
     {
         Host.Dispose();
         GameAnalytics.Sink = null!;
-        GameRun.ForgetSingletons();
+        LevelManager.instance = null;
     }
 }
