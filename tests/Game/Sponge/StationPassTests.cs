@@ -63,4 +63,22 @@ public class StationPassTests
         Assert.True(rig.Z > 25f, $"{rig.Sponge.Transform.Position}");
         Assert.Equal(0, rig.Fails);
     }
+
+    [Fact]
+    public void ASecondSidePresserCannotLetTheSpongeGoSoTheLevelIsLostOnceInsteadOfHangingForEver()
+    {
+        using var rig = new TrackRig();
+        rig.Place("prefabs/Presser", new Vector3(0, 1.3f, 20));
+        var second = rig.Place("prefabs/Presser", new Vector3(0, 1.3f, 45)).GetComponent<Presser>()!;
+        rig.Start();
+        rig.SecondsUntil(() => rig.Sponge.repeat && rig.Sponge.canPlay, what: "the first release");
+        rig.Sponge.totalPurple = rig.Sponge.totalRed = rig.Sponge.totalGreen = 1;
+        rig.SecondsUntil(() => second.repeat, what: "the second presser finishing");
+        Assert.Equal(0, rig.Fails);
+        rig.Host.RunSeconds(0.1f);
+        Assert.Equal(1, rig.Fails);
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(1, rig.Fails);
+        Assert.False(rig.Sponge.canPlay, "the sponge stays in the second presser");
+    }
 }
