@@ -9,8 +9,9 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Bench;
 
 /// <summary>
-/// The showcase frame as the app draws it (game step, lit meshes, blend shapes, transparency, sky, particles,
-/// trail, vignette, canvas; depth of field as the renderer chooses) against a bare Raylib loop drawing the same
+/// The showcase frame with the game's sponge added, as the app draws it (game step, lit meshes, blend shapes — the
+/// sponge's spongy pulse morphs it every frame —, transparency, sky, particles, trails, vignette, canvas; depth of
+/// field as the renderer chooses) against a bare Raylib loop drawing the same
 /// meshes with the same shader through <c>Raylib.DrawMesh</c>, one mesh per sub-mesh, in the same window, in
 /// alternating rounds. Also the app with depth of field forced on, and the managed bytes the app's steady frame
 /// allocates. Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- frame
@@ -46,6 +47,7 @@ public sealed unsafe class FrameBench : IBench
             DataDir = Path.Combine(Path.GetTempPath(), "soakline-frame-bench"),
         };
         using var host = SceneCatalog.Start(options, out var error) ?? throw new InvalidOperationException(error);
+        AddSponge(host);
         using var renderer = new WorldRenderer(host.World);
         renderer.Attach();
         using var bare = new BareLoop(host.World);
@@ -89,6 +91,17 @@ public sealed unsafe class FrameBench : IBench
         Console.WriteLine($"ratio app / bare:               {appMs / bareMs:0.00}  (goal: at most 1.25; median of the per-round ratios {roundRatios[Rounds / 2]:0.00})");
         Console.WriteLine($"app frame, depth of field on:   {blurMs:0.000} ms  (bare alongside {bareAgainMs:0.000} ms, ratio {blurMs / bareAgainMs:0.00})");
         Console.WriteLine($"app steady-state allocation:    {(double)bytes / frames:0.0} bytes a frame  ({bytes} bytes in {frames} frames; goal: 0)");
+    }
+
+    /// <summary>The sponge as a level has it, started, so its pulse, bubbles and trail run; on the showcase track
+    /// near the camera.</summary>
+    private static void AddSponge(Soakline.Platform.Hosting.GameHost host)
+    {
+        var template = Soakline.Platform.Content.Resources.Load<Soakline.Platform.Content.Template>("prefabs/Sponge")
+            ?? throw new InvalidOperationException("no prefabs/Sponge");
+        var sponge = template.Instantiate(new Vector3(-0.9f, 0.3f, 2.5f), Quaternion.Identity).GetComponent<Soakline.Game.Player>()!;
+        host.Step(FrameTime);
+        sponge.StartGame();
     }
 
     private static double Repeat(Action frame, int frames)

@@ -4,7 +4,7 @@ using PlatformColor = Soakline.Platform.Core.Color;
 
 namespace Soakline.App.Rendering;
 
-/// <summary>Trails as camera-facing ribbons, batched by Raylib. Call inside the 3D pass.</summary>
+/// <summary>Trails as ribbons facing the camera or lying flat, batched by Raylib. Call inside the 3D pass.</summary>
 public sealed class TrailPainter
 {
     private Vector3[] left = new Vector3[64];
@@ -12,7 +12,7 @@ public sealed class TrailPainter
 
     /// <summary>Draws a ribbon along <paramref name="path"/> (oldest point first), fading from <paramref name="tailColor"/>
     /// at the oldest point to <paramref name="headColor"/> at the newest, sampling <paramref name="texture"/> at its centre.</summary>
-    public void Draw(ReadOnlySpan<Vector3> path, float width, PlatformColor headColor, PlatformColor tailColor, Vector3 cameraPosition, uint texture)
+    public void Draw(ReadOnlySpan<Vector3> path, float width, PlatformColor headColor, PlatformColor tailColor, Vector3 cameraPosition, uint texture, bool flat = false)
     {
         if (path.Length < 2 || !(width > 0f)) return;
         if (left.Length < path.Length)
@@ -20,7 +20,7 @@ public sealed class TrailPainter
             left = new Vector3[path.Length * 2];
             right = new Vector3[path.Length * 2];
         }
-        int n = TrailRibbon.Build(path, cameraPosition, width, left, right);
+        int n = TrailRibbon.Build(path, cameraPosition, width, left, right, flat);
         // Sampled at a point where the texture is plain white.
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -2,12 +2,13 @@ using System.Numerics;
 
 namespace Soakline.App.Rendering;
 
-/// <summary>The two edges of a camera-facing ribbon through a path of points.</summary>
+/// <summary>The two edges of a ribbon through a path of points, facing the camera or lying flat.</summary>
 public static class TrailRibbon
 {
     /// <summary>For each point, the left and right edge points <paramref name="width"/> apart, across the path and
-    /// across the line of sight, so the ribbon faces the camera. Needs at least two points; returns how many were written.</summary>
-    public static int Build(ReadOnlySpan<Vector3> path, Vector3 cameraPosition, float width, Span<Vector3> left, Span<Vector3> right)
+    /// across the line of sight, so the ribbon faces the camera (or, when <paramref name="flat"/>, across the path in the
+    /// horizontal plane). Needs at least two points; returns how many were written.</summary>
+    public static int Build(ReadOnlySpan<Vector3> path, Vector3 cameraPosition, float width, Span<Vector3> left, Span<Vector3> right, bool flat = false)
     {
         int n = Math.Min(path.Length, Math.Min(left.Length, right.Length));
         if (n < 2) return 0;
@@ -16,9 +17,8 @@ public static class TrailRibbon
         for (int i = 0; i < n; i++)
         {
             var tangent = path[Math.Min(i + 1, n - 1)] - path[Math.Max(i - 1, 0)];
-            var toCamera = cameraPosition - path[i];
-            var side = Vector3.Cross(tangent, toCamera);
-            // A segment pointing straight at the camera has no across direction: keep the previous one.
+            var side = flat ? Vector3.Cross(Vector3.UnitY, tangent) : Vector3.Cross(tangent, cameraPosition - path[i]);
+            // A segment pointing straight at the camera (or straight up) has no across direction: keep the previous one.
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : lastSide;
             lastSide = side;
             left[i] = path[i] - side * half;

@@ -33,9 +33,11 @@ public static class HeadlessRun
                 (errors ?? Console.Error).WriteLine(replayError);
                 return 2;
             }
-            var reference = new System.Numerics.Vector2(1080f, 1920f);
+            // At the window size it was recorded at, so the finger moves by the same pixels as it did there.
+            var screen = replay.WindowSize ?? new System.Numerics.Vector2(1080f, 1920f);
+            Soakline.Platform.UI.Screen.SetSize((int)screen.X, (int)screen.Y);
             while (!replay.Finished && (options.Seconds is not { } limit || host.ElapsedSeconds < limit))
-                host.Step(replay.Feed(host.Pointer, reference));
+                host.Step(replay.Feed(host.Pointer, screen));
         }
         else
         {

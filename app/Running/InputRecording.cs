@@ -5,13 +5,34 @@ using Soakline.Platform.Hosting;
 namespace Soakline.App.Running;
 
 /// <summary>
-/// The finger of a run, frame by frame, as text: a header line, then one line a frame with the frame's time,
+/// The finger of a run, frame by frame, as text: a header line with the window's size in pixels
+/// (<c>soakline-input 1 540x960</c>; older recordings have none), then one line a frame with the frame's time,
 /// the pointer's position in the 1080×1920 reference canvas and its state: 0 up, 1 down, 2 a whole click
-/// within the frame (<c>0.016667 540 1200 1</c>). Replayed with the same seed, a recording plays the same game.
+/// within the frame (<c>0.016667 540 1200 1</c>). Replayed with the same seed at the recorded size, a recording
+/// plays the same game: the sponge steers by the finger's movement in pixels.
 /// </summary>
 public static class InputRecording
 {
     public const string Header = "soakline-input 1";
+
+    /// <summary>The header naming the window size, e.g. "soakline-input 1 540x960".</summary>
+    public static string HeaderFor(Vector2 windowSize) =>
+        windowSize.X >= 1f && windowSize.Y >= 1f ? $"{Header} {(int)windowSize.X}x{(int)windowSize.Y}" : Header;
+
+    /// <summary>Whether <paramref name="line"/> is a header, and the window size it names (null when none).</summary>
+    public static bool TryReadHeader(string line, out Vector2? windowSize)
+    {
+        windowSize = null;
+        line = line.Trim();
+        if (line == Header) return true;
+        if (!line.StartsWith(Header + " ", StringComparison.Ordinal)) return false;
+        var size = line[(Header.Length + 1)..].Split('x');
+        if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1 || w > 16384 || h > 16384)
+            return false;
+        windowSize = new Vector2(w, h);
+        return true;
+    }
 }
 
 /// <summary>Writes a run's finger to a file, a line a frame.</summary>
@@ -20,10 +41,10 @@ public sealed class InputRecorder : IDisposable
     private readonly StreamWriter writer;
     private int unflushed;
 
-    public InputRecorder(string path)
+    public InputRecorder(string path, Vector2 windowSize = default)
     {
         writer = new StreamWriter(path, append: false) { AutoFlush = false };
-        writer.WriteLine(InputRecording.Header);
+        writer.WriteLine(InputRecording.HeaderFor(windowSize));
     }
 
     /// <summary>The frame about to run: its time and the pointer as the window left it.</summary>
@@ -56,9 +77,16 @@ public sealed class InputReplayer
     private readonly (float dt, Vector2 position, int state)[] frames;
     private int next;
 
-    private InputReplayer((float, Vector2, int)[] frames) => this.frames = frames;
+    private InputReplayer((float, Vector2, int)[] frames, Vector2? windowSize)
+    {
+        this.frames = frames;
+        WindowSize = windowSize;
+    }
 
     public int FrameCount => frames.Length;
+
+    /// <summary>The window size the recording was made at, when its header names one.</summary>
+    public Vector2? WindowSize { get; }
     public bool Finished => next >= frames.Length;
 
     /// <summary>Reads a recording; null and a message naming the line when the file is not one.</summary>
@@ -79,7 +107,8 @@ public sealed class InputReplayer
             error = $"soakline: cannot read the recording {path}: {e.Message}";
             return null;
         }
-        if (lines.Length == 0 || lines[0].Trim() != InputRecording.Header)
+        Vector2? windowSize = null;
+        if (lines.Length == 0 || !InputRecording.TryReadHeader(lines[0], out windowSize))
         {
             error = $"soakline: {path} is not a recording (its first line should be \"{InputRecording.Header}\")";
             return null;
@@ -100,7 +129,7 @@ public sealed class InputReplayer
             }
             frames.Add((dt, new Vector2(x, y), parts[3][0] - '0'));
         }
-        return new InputReplayer(frames.ToArray());
+        return new InputReplayer(frames.ToArray(), windowSize);
     }
 
     /// <summary>Sets the pointer for the next frame and gives that frame's time.</summary>

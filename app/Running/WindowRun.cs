@@ -67,7 +67,7 @@ public static class WindowRun
             Console.Error.WriteLine(replayError);
             return 2;
         }
-        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) : null;
         var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1) : null;
         int botReported = 0;
         using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;

@@ -11,6 +11,15 @@ public struct TrailPoint
     public float ageFraction;
 }
 
+/// <summary>How a trail's ribbon is turned about its path.</summary>
+public enum TrailAlignment
+{
+    /// <summary>Across the path and the line of sight: the ribbon always faces the camera.</summary>
+    View,
+    /// <summary>Across the path in the horizontal plane: the ribbon lies flat, like a stripe on the ground.</summary>
+    Flat,
+}
+
 /// <summary>A ribbon left behind a moving object; its width follows the object's scale.</summary>
 public sealed partial class TrailRenderer : Behaviour
 {
@@ -23,6 +32,7 @@ public sealed partial class TrailRenderer : Behaviour
     public Color endColor = new(1, 1, 1, 0);
     public Material? material;
     public bool emitting = true;
+    public TrailAlignment alignment = TrailAlignment.View;
 
     /// <summary>The drawn width: <see cref="widthMultiplier"/> times the largest component of the object's world scale.</summary>
     public float Width

@@ -55,6 +55,9 @@ public class InputRecordingTests
     [InlineData("soakline-input 1\n0.016 10 20 1\n0.016 NaN 20 1\n", ":3: expected")]
     [InlineData("soakline-input 1\n-1 10 20 1\n", ":2: expected")]
     [InlineData("soakline-input 1\n0.016 10 20 3\n", ":2: expected")]
+    [InlineData("soakline-input 1 540x\n0.016 10 20 1\n", "is not a recording")]
+    [InlineData("soakline-input 1 0x960\n0.016 10 20 1\n", "is not a recording")]
+    [InlineData("soakline-input 1 540x960\n0.016 10 20 1\n", null)]
     public void ABrokenRecordingIsRefusedNamingTheLine(string text, string? message)
     {
         var path = Temp(text);
@@ -78,6 +81,19 @@ public class InputRecordingTests
         Assert.False(pointer.IsDown);
         pointer.BeginFrame();
         Assert.True(pointer.WentDown && pointer.WentUp);
+        File.Delete(path);
+    }
+
+    [Theory]
+    [InlineData(540, 960, "soakline-input 1 540x960")]
+    [InlineData(0, 0, "soakline-input 1")] // no window: the older header, replayed at the reference size
+    public void TheHeaderNamesTheWindowTheFingerWasRecordedIn(int width, int height, string header)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "soakline-input-" + Guid.NewGuid().ToString("N") + ".txt");
+        using (var recorder = new InputRecorder(path, new Vector2(width, height))) recorder.Write(0.016f, new PointerInput(), new Vector2(width, height));
+        Assert.Equal(header, File.ReadAllLines(path)[0]);
+        var replay = InputReplayer.Load(path, out _)!;
+        Assert.Equal(width > 0 ? new Vector2(width, height) : null, replay.WindowSize);
         File.Delete(path);
     }
 }

@@ -44,4 +44,21 @@ public class TrailRibbonTests
         var edges = new Vector3[1];
         Assert.Equal(0, TrailRibbon.Build([Vector3.Zero], Vector3.One, 1f, edges, edges));
     }
+
+    [Fact]
+    public void AFlatRibbonLiesInTheHorizontalPlaneWhereverTheCameraIs()
+    {
+        Vector3[] path = [new(0, 0, 0), new(0.6f, 0, 1f), new(1.8f, 0, 1.6f), new(3f, 0, 2f)];
+        var left = new Vector3[4];
+        var right = new Vector3[4];
+        Assert.Equal(4, TrailRibbon.Build(path, new Vector3(0f, 3f, -9f), 0.5f, left, right, flat: true));
+        for (int i = 0; i < path.Length; i++)
+        {
+            var across = right[i] - left[i];
+            Assert.Equal(0.5f, across.Length(), 0.0001f);
+            Assert.Equal(0f, across.Y, 0.0001f);
+            var tangent = path[Math.Min(i + 1, 3)] - path[Math.Max(i - 1, 0)];
+            Assert.Equal(0f, Vector3.Dot(across, tangent), 0.0001f);
+        }
+    }
 }
