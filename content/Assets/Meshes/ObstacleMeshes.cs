@@ -76,7 +76,7 @@ public sealed class ObstacleMeshes : IAssetSource
         return kit;
     }
 
-    /// <summary>An arch over the track that a pendulum hand hangs from, its pivot at the arch's top.</summary>
+    /// <summary>An arch over the track with the hub a pendulum hand hangs from over its left half; the pivot is at the arch's top.</summary>
     private static Mesh HandArch()
     {
         var post = Primitives.RoundedBox(new Vector3(0.26f, 3.2f, 0.4f), 0.08f, 3);
@@ -84,7 +84,7 @@ public sealed class ObstacleMeshes : IAssetSource
             .Add(post, 0, new Vector3(-2.9f, -1.6f, 0f))
             .Add(post, 0, new Vector3(2.9f, -1.6f, 0f))
             .Add(Primitives.RoundedBox(new Vector3(6.1f, 0.26f, 0.45f), 0.1f, 3), 0, new Vector3(0f, 0.05f, 0f))
-            .Add(Primitives.Cylinder(0.16f, 0.5f, 16), 1, Vector3.Zero, new Vector3(90, 0, 0))
+            .Add(Primitives.Cylinder(0.16f, 0.5f, 16), 1, new Vector3(-1.4f, 0f, 0f), new Vector3(90, 0, 0))
             .Build("HandArch");
     }
 

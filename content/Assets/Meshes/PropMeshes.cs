@@ -16,6 +16,7 @@ public sealed class PropMeshes : IAssetSource
         registry.Register("meshes/PropTree", Tree);
         registry.Register("meshes/PropStack", Stack);
         registry.Register("meshes/Arch", Arch);
+        registry.Register("meshes/PropPillar", Pillar);
     }
 
     private static Mesh Pinwheel()
@@ -44,6 +45,13 @@ public sealed class PropMeshes : IAssetSource
         .Add(Primitives.RoundedBox(new Vector3(0.9f, 0.55f, 0.9f), 0.16f, 4), 1, new Vector3(0f, 0.87f, 0f), new Vector3(0, 20, 0))
         .Add(Primitives.Sphere(0.38f, 20, 14), 2, new Vector3(0f, 1.5f, 0f))
         .Build("PropStack");
+
+    /// <summary>The post a prop beside the track stands on: a round top just below the track's height on a slim
+    /// column reaching down to the water.</summary>
+    private static Mesh Pillar() => new MeshKit()
+        .Add(Primitives.Cylinder(0.85f, 0.14f, 28), 0, new Vector3(0f, -0.07f, 0f))
+        .Add(Primitives.Cylinder(0.28f, 8.5f, 16), 0, new Vector3(0f, -4.25f, 0f))
+        .Build("PropPillar");
 
     /// <summary>An arch over the whole track: striped posts (slots 0 and 1) and a rounded top beam (slot 2).</summary>
     private static Mesh Arch()
