@@ -53,9 +53,11 @@ public class StationPassTests
         rig.SecondsUntil(() => rig.Sponge.onPresser2, what: "the climb");
         rig.SecondsUntil(() => rig.Sponge.onWringer, max: 2, what: "the pass");
         Assert.Same(station, rig.Sponge.wringer);
-        Assert.Same(rig.Sponge, station.player);
         rig.SecondsUntil(() => !rig.Sponge.onWringer, max: 2, what: "the rollers");
         Assert.Equal(0.8f, rig.Sponge.Transform.Position.Y, 3);
+        // The wringer hears the sponge come at its rollers, as the squeeze starts.
+        rig.SecondsUntil(() => station.player == rig.Sponge, max: 0.2f, what: "the arrival");
+        Assert.True(station.waters[0]!.ActiveSelf);
         rig.SecondsUntil(() => station.repeat2, max: 3, what: "the release");
         rig.SecondsUntil(() => rig.Sponge.canPlay, max: 2, what: "the run on");
         rig.Host.RunSeconds(1f);
