@@ -16,14 +16,19 @@ namespace Soakline.Bench;
 /// alternating rounds. Also the app with depth of field forced on, and the managed bytes the app's steady frame
 /// allocates. Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- frame
 /// </summary>
-public sealed unsafe class FrameBench : IBench
+public unsafe class FrameBench : IBench
 {
     private const int WarmupFrames = 120;
     private const int FramesPerRound = 25;
     private const int Rounds = 96;
     private const float FrameTime = 1f / 60f;
 
-    public string Name => "frame";
+    public virtual string Name => "frame";
+
+    /// <summary>The scene drawn, and what it needs before the warm-up.</summary>
+    protected virtual Soakline.App.Cli.AppOptions Options(string dataDir) => new() { Scene = "Showcase", Seed = 1, DataDir = dataDir };
+
+    protected virtual void Prepare(Soakline.Platform.Hosting.GameHost host) => AddSponge(host);
 
     public void Run()
     {
@@ -34,20 +39,15 @@ public sealed unsafe class FrameBench : IBench
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(540, 960, "Soakline frame bench");
-        try { Measure(); }
+        try { Measure(this); }
         finally { Raylib.CloseWindow(); }
     }
 
-    private static void Measure()
+    private static void Measure(FrameBench bench)
     {
-        var options = new Soakline.App.Cli.AppOptions
-        {
-            Scene = "Showcase",
-            Seed = 1,
-            DataDir = Path.Combine(Path.GetTempPath(), "soakline-frame-bench"),
-        };
+        var options = bench.Options(Path.Combine(Path.GetTempPath(), "soakline-frame-bench"));
         using var host = SceneCatalog.Start(options, out var error) ?? throw new InvalidOperationException(error);
-        AddSponge(host);
+        bench.Prepare(host);
         using var renderer = new WorldRenderer(host.World);
         renderer.Attach();
         using var bare = new BareLoop(host.World);
@@ -86,7 +86,7 @@ public sealed unsafe class FrameBench : IBench
         double blurMs = withBlurSeconds * 2000.0 / frames, bareAgainMs = bareAgainSeconds * 2000.0 / frames;
         Console.WriteLine($"GL renderer: {renderer.GraphicsRenderer ?? "unknown"}{(renderer.SoftwareGraphics ? " (CPU rasteriser: depth of field skipped by default)" : "")}");
         Console.WriteLine($"window 540x960; mean over {Rounds} alternating rounds of {FramesPerRound} frames after {WarmupFrames} warm-up frames");
-        Console.WriteLine($"app frame, showcase:            {appMs:0.000} ms  ({renderer.DrawCalls} mesh draws, {morphs} blend-shape uploads in {frames} frames)");
+        Console.WriteLine($"app frame, {options.Scene,-21}{appMs:0.000} ms  ({renderer.DrawCalls} mesh draws, {morphs} blend-shape uploads in {frames} frames)");
         Console.WriteLine($"bare Raylib loop, same meshes:  {bareMs:0.000} ms  ({bare.DrawCount} DrawMesh calls)");
         Console.WriteLine($"ratio app / bare:               {appMs / bareMs:0.00}  (goal: at most 1.25; median of the per-round ratios {roundRatios[Rounds / 2]:0.00})");
         Console.WriteLine($"app frame, depth of field on:   {blurMs:0.000} ms  (bare alongside {bareAgainMs:0.000} ms, ratio {blurMs / bareAgainMs:0.00})");
