@@ -9,11 +9,10 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Bench;
 
 /// <summary>
-/// The showcase frame with the game's sponge added, as the app draws it (game step, lit meshes, blend shapes — the
-/// sponge's spongy pulse morphs it every frame —, transparency, sky, particles, trails, vignette, canvas; depth of
-/// field as the renderer chooses) against a bare Raylib loop drawing the same
-/// meshes with the same shader through <c>Raylib.DrawMesh</c>, one mesh per sub-mesh, in the same window, in
-/// alternating rounds. Also the app with depth of field forced on, and the managed bytes the app's steady frame
+/// The showcase frame with the game's sponge added (started, so its pulse morphs it every frame) as the app draws it (game step, lit meshes, blend shapes, transparency, sky, particles,
+/// trail, vignette, canvas), with depth of field off and on, against a bare Raylib loop drawing the same meshes
+/// with the same shader through <c>Raylib.DrawMesh</c>, one mesh per sub-mesh, in the same window, which is opened
+/// with the game's own flags; the three take turns round by round. Also the managed bytes the app's steady frame
 /// allocates. Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- frame
 /// </summary>
 public unsafe class FrameBench : IBench
@@ -38,6 +37,7 @@ public unsafe class FrameBench : IBench
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(WindowRun.WindowFlags);
         Raylib.InitWindow(540, 960, "Soakline frame bench");
         try { Measure(this); }
         finally { Raylib.CloseWindow(); }
@@ -51,46 +51,68 @@ public unsafe class FrameBench : IBench
         using var renderer = new WorldRenderer(host.World);
         renderer.Attach();
         using var bare = new BareLoop(host.World);
-        var app = () => host.Step(FrameTime);
+        Action appSharp = () => { renderer.DepthOfField = false; host.Step(FrameTime); };
+        Action appBlurred = () => { renderer.DepthOfField = true; host.Step(FrameTime); };
 
-        Repeat(app, WarmupFrames);
+        Repeat(appSharp, WarmupFrames);
+        Repeat(appBlurred, WarmupFrames);
         Repeat(bare.Frame, WarmupFrames);
         int morphsBefore = renderer.Meshes.MorphCount;
         long bytes = 0;
-        double appSeconds = 0, bareSeconds = 0;
-        var roundRatios = new double[Rounds];
+        var sharp = new Sample(Rounds);
+        var blurred = new Sample(Rounds);
+        var bareTimes = new Sample(Rounds);
         for (int round = 0; round < Rounds; round++)
         {
+            // The three take turns within each round, so a busy moment of the machine weighs on all of them.
             long before = GC.GetAllocatedBytesForCurrentThread();
-            double a = Repeat(app, FramesPerRound);
+            double a = Repeat(appSharp, FramesPerRound);
+            double d = Repeat(appBlurred, FramesPerRound);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             double b = Repeat(bare.Frame, FramesPerRound);
-            appSeconds += a;
-            bareSeconds += b;
-            roundRatios[round] = a / b;
+            sharp.Add(a, b);
+            blurred.Add(d, b);
+            bareTimes.Add(b, b);
         }
-        Array.Sort(roundRatios);
         int frames = Rounds * FramesPerRound;
         int morphs = renderer.Meshes.MorphCount - morphsBefore;
+        int meshDraws = renderer.DrawCalls;
 
-        renderer.DepthOfField = WorldRenderer.DepthOfFieldMode.On;
-        Repeat(app, WarmupFrames);
-        double withBlurSeconds = 0, bareAgainSeconds = 0;
-        for (int round = 0; round < Rounds / 2; round++)
+        Console.WriteLine($"GL renderer: {renderer.GraphicsRenderer ?? "unknown"}{(renderer.SoftwareGraphics ? " (CPU rasteriser)" : "")}");
+        Console.WriteLine($"scene {options.Scene}{(options.Level is int level ? $", level {level}" : "")}");
+        Console.WriteLine($"window 540x960 with the game's flags (4x anti-aliasing, vsync hint); {Rounds} rounds of {FramesPerRound} frames each of the three after {WarmupFrames} warm-up frames");
+        Console.WriteLine($"bare Raylib loop, same meshes:  {bareTimes.MeanMs(FramesPerRound):0.000} ms  ({bare.DrawCount} DrawMesh calls)");
+        Console.WriteLine($"app frame, depth of field off:  {sharp.MeanMs(FramesPerRound):0.000} ms  ratio {sharp.MedianRatio:0.00} (goal: at most 1.25)");
+        Console.WriteLine($"app frame, depth of field on:   {blurred.MeanMs(FramesPerRound):0.000} ms  ratio {blurred.MedianRatio:0.00} (goal: at most 1.5; {meshDraws} mesh draws)");
+        Console.WriteLine("ratio: median over the rounds of app / bare within the round");
+        Console.WriteLine($"blend-shape uploads:            {morphs} in {2 * frames} app frames");
+        Console.WriteLine($"app steady-state allocation:    {(double)bytes / (2 * frames):0.0} bytes a frame  ({bytes} bytes in {2 * frames} frames; goal: 0)");
+    }
+
+    /// <summary>Per-round times of one loop and their ratios to the bare loop's time in the same round.</summary>
+    private sealed class Sample(int rounds)
+    {
+        private readonly double[] ratios = new double[rounds];
+        private double seconds;
+        private int count;
+
+        public void Add(double loopSeconds, double bareSeconds)
         {
-            withBlurSeconds += Repeat(app, FramesPerRound);
-            bareAgainSeconds += Repeat(bare.Frame, FramesPerRound);
+            seconds += loopSeconds;
+            ratios[count++] = loopSeconds / bareSeconds;
         }
 
-        double appMs = appSeconds * 1000.0 / frames, bareMs = bareSeconds * 1000.0 / frames;
-        double blurMs = withBlurSeconds * 2000.0 / frames, bareAgainMs = bareAgainSeconds * 2000.0 / frames;
-        Console.WriteLine($"GL renderer: {renderer.GraphicsRenderer ?? "unknown"}{(renderer.SoftwareGraphics ? " (CPU rasteriser: depth of field skipped by default)" : "")}");
-        Console.WriteLine($"window 540x960; mean over {Rounds} alternating rounds of {FramesPerRound} frames after {WarmupFrames} warm-up frames");
-        Console.WriteLine($"app frame, {options.Scene,-21}{appMs:0.000} ms  ({renderer.DrawCalls} mesh draws, {morphs} blend-shape uploads in {frames} frames)");
-        Console.WriteLine($"bare Raylib loop, same meshes:  {bareMs:0.000} ms  ({bare.DrawCount} DrawMesh calls)");
-        Console.WriteLine($"ratio app / bare:               {appMs / bareMs:0.00}  (goal: at most 1.25; median of the per-round ratios {roundRatios[Rounds / 2]:0.00})");
-        Console.WriteLine($"app frame, depth of field on:   {blurMs:0.000} ms  (bare alongside {bareAgainMs:0.000} ms, ratio {blurMs / bareAgainMs:0.00})");
-        Console.WriteLine($"app steady-state allocation:    {(double)bytes / frames:0.0} bytes a frame  ({bytes} bytes in {frames} frames; goal: 0)");
+        public double MeanMs(int framesPerRound) => seconds * 1000.0 / (count * framesPerRound);
+
+        public double MedianRatio
+        {
+            get
+            {
+                var sorted = ratios[..count];
+                Array.Sort(sorted);
+                return sorted[count / 2];
+            }
+        }
     }
 
     /// <summary>The sponge as a level has it, started, so its pulse, bubbles and trail run; on the showcase track

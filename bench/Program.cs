@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [ColdStartBench.BareWindowArgument]) return ColdStartBench.BareWindow();
         var benches = BenchRegistry.All;
         var wanted = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in wanted)

@@ -46,11 +46,18 @@ public sealed class AutoplayBot
     private Vector2 clickAt;
     private bool recentre;
     private string? lastArrival;
+    private readonly List<(double at, string name)> dueMoments = new();
+    private readonly Queue<string> moments = new();
+    private int stationsSeen;
+    private bool colourSeen, loopSeen, finishSeen, wasClimbing;
 
     /// <param name="skipColour">-1 to win; 0 purple, 1 red or 2 green to keep away from that colour.</param>
     public AutoplayBot(int skipColour = -1) => skip = skipColour;
 
     public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
+
+    /// <summary>The key moments of a level as they happen ("level-3-04-station-1"), for a playthrough's pictures.</summary>
+    public bool TryTakeMoment(out string name) => moments.TryDequeue(out name!);
 
     /// <summary>What the bot is doing, for a run that gets stuck.</summary>
     public string Status => phase switch
@@ -75,6 +82,7 @@ public sealed class AutoplayBot
             return;
         }
         phaseTime += dt;
+        ReleaseDueMoments();
         if (levelManager != null && (!levelManager.IsAlive || LevelManager.instance != levelManager)) Restart();
 
         switch (phase)
@@ -133,6 +141,10 @@ public sealed class AutoplayBot
             levelNumber = GameManager.instance?.level ?? 0;
             startedAt = Time.GameTime;
             recentre = true;
+            stationsSeen = 0;
+            wasClimbing = false;
+            colourSeen = loopSeen = finishSeen = false;
+            Moment("01-start", 0.6f);
             Enter(Phase.Play);
             return;
         }
@@ -148,10 +160,12 @@ public sealed class AutoplayBot
         {
             pointer.Release();
             outcomes.Add(new LevelOutcome(levelNumber, won, Time.GameTime - startedAt, won ? null : WhyLost()));
+            Moment("09-end-panel", 2.2f);
             Enter(Phase.Ended);
             return;
         }
         NoteStationArrival();
+        NoteMoments();
         if (player == null || !player.canPlay) return;
 
         var screen = new Vector2(Screen.Width, Screen.Height);
@@ -171,6 +185,41 @@ public sealed class AutoplayBot
         pointer.MoveTo(next);
         // Near the screen's edge the finger lifts and comes down again in the middle, as a thumb would.
         if (next.X < screen.X * 0.12f || next.X > screen.X * 0.88f) recentre = true;
+    }
+
+    private void NoteMoments()
+    {
+        if (player == null) return;
+        if (!colourSeen && player.areaColor.Length > 0 && player.areaColor[0])
+        {
+            colourSeen = true;
+            Moment("02-first-colour", 1.2f);
+        }
+        if (!loopSeen && player.ended)
+        {
+            loopSeen = true;
+            Moment("07-end-loop", 0.9f);
+        }
+        if (!finishSeen && player.finish != null && player.squeez1 > 0f)
+        {
+            finishSeen = true;
+            Moment("08-finish", 0.8f);
+        }
+    }
+
+    private void Moment(string name, float delay)
+    {
+        dueMoments.Add((Time.GameTime + delay, $"level-{levelNumber}-{name}"));
+    }
+
+    private void ReleaseDueMoments()
+    {
+        for (int i = dueMoments.Count - 1; i >= 0; i--)
+        {
+            if (dueMoments[i].at > Time.GameTime) continue;
+            moments.Enqueue(dueMoments[i].name);
+            dueMoments.RemoveAt(i);
+        }
     }
 
     /// <summary>Where across the track the sponge should be now.</summary>
@@ -256,13 +305,17 @@ public sealed class AutoplayBot
     private void NoteStationArrival()
     {
         if (player == null) return;
-        string? station = player.onPresser ? "side presser" : player.onPresser2 ? "top presser or wringer" : null;
-        if (station == null || lastArrival?.StartsWith(station, StringComparison.Ordinal) == true) return;
+        bool climbing = player.onPresser || player.onPresser2;
+        bool arrived = climbing && !wasClimbing;
+        wasClimbing = climbing;
+        if (!arrived) return;
         var missing = new List<string>();
         for (int c = 0; c < 3; c++) if (Total(c) <= 0f) missing.Add(ColourNames[c]);
-        string name = player.onPresser2 && Ahead<Wringer>() ? "wringer" : station == "top presser or wringer" ? "top presser" : station;
-        lastArrival = station + $"|the {name} at z {player.Transform.Position.Z:0}" +
+        string name = player.onPresser ? "side presser" : Ahead<Wringer>() ? "wringer" : "top presser";
+        lastArrival = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the {name} at z {player.Transform.Position.Z:0}") +
             (missing.Count == 0 ? " found every colour" : " found no " + string.Join(", no ", missing));
+        stationsSeen++;
+        Moment($"0{2 + Math.Min(stationsSeen, 4)}-station-{stationsSeen}", 1.1f);
     }
 
     private bool Ahead<T>() where T : Behaviour
@@ -277,7 +330,7 @@ public sealed class AutoplayBot
         return false;
     }
 
-    private string WhyLost() => lastArrival == null ? "lost before any station" : lastArrival[(lastArrival.IndexOf('|') + 1)..];
+    private string WhyLost() => lastArrival ?? "lost before any station";
 
     /// <summary>The end screen: continue once its button has grown in.</summary>
     private void PressContinue(PointerInput pointer)

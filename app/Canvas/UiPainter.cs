@@ -101,15 +101,15 @@ public sealed unsafe class UiPainter : IDisposable
     /// <summary>Light text gets a dark outline and a soft shadow so it reads over the pale sky and the track.</summary>
     private static bool IsLight(Platform.Core.Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > 0.6f;
 
+    // Four diagonal copies make a closed outline at text sizes; fewer draws keep the canvas cheap.
     private static readonly Vector2[] OutlineDirections =
     [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
     private static void DrawOutline(Font font, int* codepoints, int length, Vector2 at, float fontSize, float spacing, float alpha)
     {
-        float width = MathF.Max(1.5f, fontSize * 0.03f);
+        float width = MathF.Max(1.5f, fontSize * 0.03f) * 1.4142f;
         var shadow = new Color(10, 20, 35, (int)(130 * alpha));
         var offset = new Vector2(0f, width * 1.5f);
         Raylib.DrawTextCodepoints(font, codepoints, length, at + offset, fontSize, spacing, shadow);

@@ -38,6 +38,8 @@ public sealed record AppOptions
     public int? Skip { get; init; }
     /// <summary>With the bot: how many levels it plays (null: headless one, in the window until closed).</summary>
     public int? Levels { get; init; }
+    /// <summary>With the bot in the window: the folder for pictures of each level's key moments.</summary>
+    public string? ShotsFolder { get; init; }
     /// <summary>Replay the level whenever a content file is saved.</summary>
     public bool Watch { get; init; }
     public string? RecordFile { get; init; }

@@ -72,6 +72,7 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--levels", min: 1),
         };
+        var shots = new Option<string?>("--shots") { Description = "With --autoplay in the window: save a picture of each level's key moments into DIR", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "Replay the level whenever a content file is saved (for level designers)" };
         var record = new Option<string?>("--record") { Description = "Record the pointer input to FILE", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Replay pointer input recorded in FILE", HelpName = "FILE" };
@@ -87,7 +88,7 @@ public static class CommandLine
 
         var root = new RootCommand("Soakline: steer a sponge down a track, soak up colours, get squeezed.")
         {
-            level, dataDir, window, fullscreen, seed, headless, seconds, autoplay, skip, levels, watch, record, replay, screenshot, at, scene,
+            level, dataDir, window, fullscreen, seed, headless, seconds, autoplay, skip, levels, shots, watch, record, replay, screenshot, at, scene,
         };
         root.Validators.Add(result =>
         {
@@ -101,6 +102,7 @@ public static class CommandLine
             if (!isAutoplay && Given(levels)) result.AddError("--levels goes with --autoplay");
             if (isAutoplay && Given(replay)) result.AddError("--autoplay and --replay cannot be used together");
             if (isHeadless && result.GetValue(watch)) result.AddError("--watch needs the window; drop --headless");
+            if (Given(shots) && (isHeadless || !isAutoplay)) result.AddError("--shots goes with --autoplay in the window");
             if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
             if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
             if (result.GetValue(record) != null && result.GetValue(replay) != null) result.AddError("--record and --replay cannot be used together");
@@ -119,6 +121,7 @@ public static class CommandLine
             Skip = parse.GetValue(skip),
             Levels = parse.GetValue(levels),
             Watch = parse.GetValue(watch),
+            ShotsFolder = parse.GetValue(shots),
             RecordFile = parse.GetValue(record),
             ReplayFile = parse.GetValue(replay),
             ScreenshotFile = parse.GetValue(screenshot),

@@ -5,25 +5,52 @@ namespace Soakline.App.Rendering;
 
 /// <summary>
 /// The depth of field of the post-process volume. The world is drawn into an offscreen target with a depth
-/// texture; a quarter-size copy (a 4×4 box average) is the blurred image; one composite pass mixes the sharp and the
-/// blurred image by how far beyond the focus distance each pixel lies, so the far part goes soft and nearer things
-/// stay sharp. (The vignette needs no pass: the surface and sky shaders darken by screen position.)
+/// texture; a quarter-size copy, each pixel a weighted average of the 6×6 around it that leaves out what lies before
+/// the focus, is the blurred image; one composite pass mixes the sharp and the blurred image by how far beyond the
+/// focus distance each pixel lies, so the far part goes soft and nearer things stay sharp.
+/// Two passes are all it adds: a CPU rasteriser (llvmpipe) stops for every extra target, and each stop costs more
+/// than the shading, so the blur is one gather rather than two separable passes.
+/// (The vignette needs no pass: the surface and sky shaders darken by screen position.)
 /// </summary>
 public sealed unsafe class PostEffects : IDisposable
 {
+    // Nine bilinear taps, each the average of a 2x2 block, cover the 6x6 window pixels around a quarter-size pixel
+    // with a tent (the centre counting four times, the corners once). Each tap is weighed by how far beyond the focus
+    // it lies, so sharp near things do not bleed into the soft distance around them.
     private const string DownsampleSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
         uniform vec2 sourceTexel;
+        uniform float focusDistance;
+        uniform float nearClip;
+        uniform float farClip;
         out vec4 finalColor;
+        BLUR_AMOUNT
         void main()
         {
-            // Four bilinear taps between texels: the average of a 4x4 block.
-            finalColor = 0.25 * (texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * sourceTexel)
-                               + texture(texture0, fragTexCoord + vec2(1.0, -1.0) * sourceTexel)
-                               + texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * sourceTexel)
-                               + texture(texture0, fragTexCoord + vec2(1.0, 1.0) * sourceTexel));
+            vec3 sum = vec3(0.0);
+            float total = 0.0;
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
+                {
+                    vec2 uv = fragTexCoord + vec2(x, y) * 2.0 * sourceTexel;
+                    float w = float((2 - abs(x)) * (2 - abs(y))) * (blurAmount(texture(depthTexture, uv).r) + 0.001);
+                    sum += texture(texture0, uv).rgb * w;
+                    total += w;
+                }
+            finalColor = vec4(sum / total, 1.0);
+        }
+        """;
+
+    // How much a pixel at a depth-buffer value is blurred: nothing up to the focus distance, fully half as far again beyond.
+    private const string BlurAmountSource = """
+        float blurAmount(float depth)
+        {
+            float z = depth * 2.0 - 1.0;
+            float distance = 2.0 * nearClip * farClip / (farClip + nearClip - z * (farClip - nearClip));
+            return clamp((distance - focusDistance) / (focusDistance * 1.5), 0.0, 1.0);
         }
         """;
 
@@ -37,35 +64,33 @@ public sealed unsafe class PostEffects : IDisposable
         uniform float nearClip;
         uniform float farClip;
         out vec4 finalColor;
+        BLUR_AMOUNT
         void main()
         {
             // One target pixel per window pixel: fetch without filtering.
             ivec2 pixel = ivec2(gl_FragCoord.xy);
             vec4 sharp = texelFetch(texture0, pixel, 0);
-            float z = texelFetch(depthTexture, pixel, 0).r * 2.0 - 1.0;
-            float distance = 2.0 * nearClip * farClip / (farClip + nearClip - z * (farClip - nearClip));
-            float blur = clamp((distance - focusDistance) / (focusDistance * 1.5), 0.0, 1.0);
+            float blur = blurAmount(texelFetch(depthTexture, pixel, 0).r);
             finalColor = vec4(mix(sharp.rgb, texture(blurTexture, fragTexCoord).rgb, blur), 1.0);
         }
         """;
 
     private readonly Shader downsample, composite;
-    private readonly int texelLoc, focusLoc, nearLoc, farLoc, depthLoc, blurLoc;
+    private readonly FocusUniforms downsampleFocus, compositeFocus;
+    private readonly int texelLoc, blurLoc;
     private RenderTexture2D target, small;
     private int targetWidth, targetHeight;
 
     public PostEffects()
     {
-        downsample = ShaderSource.Load(null, DownsampleSource);
-        composite = ShaderSource.Load(null, CompositeSource);
+        downsample = ShaderSource.Load(null, DownsampleSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal));
+        composite = ShaderSource.Load(null, CompositeSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(downsample) || !Raylib.IsShaderValid(composite))
             throw new InvalidOperationException("the depth-of-field shaders did not compile");
         texelLoc = Raylib.GetShaderLocation(downsample, "sourceTexel");
-        focusLoc = Raylib.GetShaderLocation(composite, "focusDistance");
-        nearLoc = Raylib.GetShaderLocation(composite, "nearClip");
-        farLoc = Raylib.GetShaderLocation(composite, "farClip");
-        depthLoc = Raylib.GetShaderLocation(composite, "depthTexture");
         blurLoc = Raylib.GetShaderLocation(composite, "blurTexture");
+        downsampleFocus = new FocusUniforms(downsample);
+        compositeFocus = new FocusUniforms(composite);
     }
 
     /// <summary>Starts drawing the world offscreen.</summary>
@@ -82,22 +107,41 @@ public sealed unsafe class PostEffects : IDisposable
 
         var texel = new Vector2(1f / targetWidth, 1f / targetHeight);
         Raylib.SetShaderValue(downsample, texelLoc, &texel, ShaderUniformDataType.Vec2);
+        downsampleFocus.Set(focusDistance, near, far);
         Raylib.BeginTextureMode(small);
         Raylib.BeginShaderMode(downsample);
+        // After the target is bound: binding it draws the pending batch, which lets go of the extra textures.
+        downsampleFocus.BindDepth(target.Depth);
         // Render targets hold their rows bottom-up: a negative source height keeps both copies the same way up.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetWidth, -targetHeight),
             new Rectangle(0, 0, small.Texture.Width, small.Texture.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
-        Raylib.SetShaderValue(composite, focusLoc, &focusDistance, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(composite, nearLoc, &near, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(composite, farLoc, &far, ShaderUniformDataType.Float);
+        compositeFocus.Set(focusDistance, near, far);
         Raylib.BeginShaderMode(composite);
-        Raylib.SetShaderValueTexture(composite, depthLoc, target.Depth);
+        compositeFocus.BindDepth(target.Depth);
         Raylib.SetShaderValueTexture(composite, blurLoc, small.Texture);
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, targetWidth, -targetHeight), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>The uniforms both passes need to tell how blurred a depth is.</summary>
+    private readonly struct FocusUniforms(Shader shader)
+    {
+        private readonly int focus = Raylib.GetShaderLocation(shader, "focusDistance");
+        private readonly int near = Raylib.GetShaderLocation(shader, "nearClip");
+        private readonly int far = Raylib.GetShaderLocation(shader, "farClip");
+        private readonly int depth = Raylib.GetShaderLocation(shader, "depthTexture");
+
+        public void Set(float focusDistance, float nearClip, float farClip)
+        {
+            Raylib.SetShaderValue(shader, focus, &focusDistance, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, near, &nearClip, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, far, &farClip, ShaderUniformDataType.Float);
+        }
+
+        public void BindDepth(Texture2D depthTexture) => Raylib.SetShaderValueTexture(shader, depth, depthTexture);
     }
 
     private void EnsureTargets(int width, int height)

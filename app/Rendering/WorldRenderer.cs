@@ -54,11 +54,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private int opaqueCount, transparentCount;
     private string? pendingScreenshot;
 
-    /// <summary>Whether the post-process volume's depth of field is drawn: on a GPU it is, on a CPU rasteriser it is
-    /// skipped unless forced, because there its two extra passes cost as much as the rest of the frame.</summary>
-    public enum DepthOfFieldMode { Auto, On, Off }
-
-    public DepthOfFieldMode DepthOfField { get; set; } = DepthOfFieldMode.Auto;
+    /// <summary>Whether the post-process volume's depth of field is drawn: always, on a GPU and on a CPU rasteriser
+    /// alike; the frame benchmark switches it off to weigh it.</summary>
+    public bool DepthOfField { get; set; } = true;
 
     /// <summary>The GL renderer's name, and whether it rasterises on the CPU.</summary>
     public string? GraphicsRenderer { get; }
@@ -123,8 +121,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var camera = scene.Camera;
         var volume = scene.Volume;
-        bool wanted = DepthOfField == DepthOfFieldMode.On || (DepthOfField == DepthOfFieldMode.Auto && !SoftwareGraphics);
-        bool depthOfField = wanted && camera != null && volume != null && volume.depthOfFieldEnabled;
+        bool depthOfField = DepthOfField && camera != null && volume != null && volume.depthOfFieldEnabled;
         float vignette = volume != null && volume.vignetteEnabled ? volume.VignetteIntensity : 0f;
 
         Raylib.BeginDrawing();
@@ -152,7 +149,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
         var up = Vector3.Transform(Vector3.UnitY, eyeRotation);
         var view = ViewMath.View(eyePosition, eyeRotation);
-        var projection = ViewMath.Projection(camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+        var projection = ViewMath.Projection(camera.FieldOfViewFor(aspect), aspect, camera.nearClip, camera.farClip);
 
         Raylib.BeginMode3D(Placeholder);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));

@@ -14,6 +14,10 @@ namespace Soakline.App.Running;
 /// </summary>
 public static class WindowRun
 {
+    /// <summary>The window's flags: anti-aliased, synced to the display, resizable. Benchmarks open theirs with
+    /// the same, so they pay what the game pays.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
     public static int Run(AppOptions options)
     {
         if (Display.Problem() is { } problem)
@@ -23,16 +27,22 @@ public static class WindowRun
         }
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(WindowFlags);
+        // The scene loads on another thread while the window opens in a scratch folder: a relative data
+        // folder is made whole first, so it cannot land in the scratch folder, which goes when the window closes.
+        Soakline.Platform.Storage.DataFolder.Override = options.DataDir;
+        options = options with { DataDir = Soakline.Platform.Storage.DataFolder.Path };
+        var startUp = WindowStartUp.Begin(options);
         WindowSetup.Open(options.Window.Width, options.Window.Height, "Soakline");
         if (!Raylib.IsWindowReady())
         {
+            startUp.Abandon();
             Console.Error.WriteLine(Display.Missing);
             return 2;
         }
         try
         {
-            return Play(options);
+            return Play(options, startUp);
         }
         finally
         {
@@ -40,7 +50,7 @@ public static class WindowRun
         }
     }
 
-    private static int Play(AppOptions options)
+    private static int Play(AppOptions options, WindowStartUp startUp)
     {
         using var audio = new AudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,7 +58,7 @@ public static class WindowRun
         WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var host = SceneCatalog.Start(options, out var error);
+        using var host = startUp.Finish(out var error);
         if (host == null)
         {
             Console.Error.WriteLine(error);
@@ -139,6 +149,11 @@ public static class WindowRun
                 renderer.ClearLastScreenshot();
             }
             if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
+            if (bot != null && options.ShotsFolder != null && bot.TryTakeMoment(out var moment))
+            {
+                Directory.CreateDirectory(options.ShotsFolder);
+                renderer.RequestScreenshot(Path.Combine(options.ShotsFolder, moment + ".png"));
+            }
             if (bot != null && bot.Outcomes.Count > botReported)
             {
                 Console.WriteLine(AutoplayRun.Line(bot.Outcomes[botReported++]));

@@ -10,6 +10,9 @@ public sealed class Camera : Behaviour
 
     /// <summary>The vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
+    /// <summary>When above 0: on a screen wider than this aspect (width / height) the vertical angle narrows so the
+    /// view keeps the width it has at this aspect, and a portrait game shows the same scene in a landscape window.</summary>
+    public float widestAspect;
     public float nearClip = 0.1f;
     public float farClip = 500f;
     public Color backgroundTop = new(0.749f, 0.902f, 1f, 1f);
@@ -22,7 +25,15 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ViewMatrix => CameraMath.View(Transform.Position, Transform.Rotation);
 
     /// <summary>The projection for a screen of the given aspect (width / height).</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect) => CameraMath.Projection(fieldOfView, aspect, nearClip, farClip);
+    public Matrix4x4 ProjectionMatrix(float aspect) => CameraMath.Projection(FieldOfViewFor(aspect), aspect, nearClip, farClip);
+
+    /// <summary>The vertical field of view in degrees on a screen of the given aspect (see <see cref="widestAspect"/>).</summary>
+    public float FieldOfViewFor(float aspect)
+    {
+        if (!(widestAspect > 0f) || !(aspect > widestAspect)) return fieldOfView;
+        float halfHeight = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad) * widestAspect / aspect;
+        return 2f * MathF.Atan(halfHeight) * Rotations.Rad2Deg;
+    }
 
     /// <summary>The pixel of a world point on a <paramref name="width"/> × <paramref name="height"/> screen
     /// (y down from the top), with its depth in front of the camera in z (zero or less: behind).</summary>

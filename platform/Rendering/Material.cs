@@ -45,11 +45,34 @@ public sealed class Material
     public override string ToString() => Name;
 }
 
-/// <summary>Pixels in RGBA, row by row from the top.</summary>
-public sealed class Texture(string name, int width, int height, Color[] pixels)
+/// <summary>Pixels in RGBA, row by row from the top; code-made art may draw them only when they are first read, so
+/// a run that never shows it (headless) never pays for it.</summary>
+public sealed class Texture
 {
-    public string Name { get; } = name;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public Color[] Pixels { get; } = pixels;
+    private readonly Lazy<Color[]> pixels;
+
+    public Texture(string name, int width, int height, Color[] pixels)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.pixels = new Lazy<Color[]>(pixels);
+    }
+
+    /// <summary>A texture whose pixels <paramref name="draw"/> makes on first read (once, whichever thread asks).</summary>
+    public Texture(string name, int width, int height, Func<Color[]> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        Name = name;
+        Width = width;
+        Height = height;
+        pixels = new Lazy<Color[]>(draw, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Color[] Pixels => pixels.Value;
+    /// <summary>Whether the pixels have been made (always, for a texture given its pixels).</summary>
+    public bool IsDrawn => pixels.IsValueCreated;
 }

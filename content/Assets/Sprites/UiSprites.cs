@@ -5,24 +5,38 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Content.Assets;
 
-/// <summary>The interface's sprites under "sprites/NAME".</summary>
+/// <summary>
+/// The interface's sprites under "sprites/NAME". Each is drawn only when its pixels are first read (by the window's
+/// renderer), so loading a scene, and a headless run altogether, draws none; the size is known beforehand, because
+/// the layout needs it first.
+/// </summary>
 public sealed class UiSprites : IAssetSource
 {
     public void Register(AssetRegistry registry)
     {
-        void Sprite(string name, Func<Texture> draw) => registry.Register("sprites/" + name, () => new Sprite(name, draw()));
+        void Sprite(string name, int width, int height, Func<Texture> draw) =>
+            registry.Register("sprites/" + name, () => new Sprite(name, new Texture(name, width, height, () => Drawn(name, width, height, draw))));
 
-        Sprite("Coin", () => SpriteArt.Coin());
-        Sprite("Gear", () => SpriteArt.Gear());
-        Sprite("SoundOn", () => SpriteArt.SoundOn());
-        Sprite("SoundOff", () => SpriteArt.SoundOff());
-        Sprite("VibrationOn", () => SpriteArt.VibrationOn());
-        Sprite("VibrationOff", () => SpriteArt.VibrationOff());
-        Sprite("Hand", () => SpriteArt.Hand());
-        Sprite("ButtonGreen", () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.StartGreen));
-        Sprite("ButtonRetry", () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.RetryOrange));
-        Sprite("Chip", () => SpriteArt.Circle(150, SpritePalette.Chip));
-        Sprite("Pill", () => SpriteArt.RoundedRect(360, 110, 55, new Color(0.216f, 0.278f, 0.31f, 0.35f)));
-        Sprite("Dot", () => SpriteArt.Circle(64, Color.White));
+        Sprite("Coin", 128, 128, () => SpriteArt.Coin());
+        Sprite("Gear", 160, 160, () => SpriteArt.Gear());
+        Sprite("SoundOn", 128, 128, () => SpriteArt.SoundOn());
+        Sprite("SoundOff", 128, 128, () => SpriteArt.SoundOff());
+        Sprite("VibrationOn", 128, 128, () => SpriteArt.VibrationOn());
+        Sprite("VibrationOff", 128, 128, () => SpriteArt.VibrationOff());
+        Sprite("Hand", 256, 256, () => SpriteArt.Hand());
+        Sprite("ButtonGreen", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.StartGreen));
+        Sprite("ButtonRetry", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.RetryOrange));
+        Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
+        Sprite("Pill", 360, 110, () => SpriteArt.RoundedRect(360, 110, 55, new Color(0.216f, 0.278f, 0.31f, 0.35f)));
+        Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));
+    }
+
+    /// <summary>The drawing's pixels, which must be of the size the sprite was laid out with.</summary>
+    private static Color[] Drawn(string name, int width, int height, Func<Texture> draw)
+    {
+        var art = draw();
+        if (art.Width != width || art.Height != height)
+            throw new InvalidOperationException($"sprite \"{name}\" is drawn {art.Width}x{art.Height}, not the {width}x{height} it is registered with");
+        return art.Pixels;
     }
 }

@@ -92,9 +92,33 @@ public class TrailTests
         Assert.True(wider.IsAlive);
     }
 
+    [Fact]
+    public void ATrailMadeMidRunStartsUnderTheSpongeNotAtTheOrigin()
+    {
+        using var rig = Running();
+        rig.Frames(120);
+        rig.Player.totalPuddle2 = 1f;
+        var old = rig.Player.newTrail;
+        // Grown in a physics step, as a puddle does it.
+        rig.Player.GameObject.AddComponent<GrowOnNextStep>();
+        rig.Frames(3);
+        Assert.NotSame(old, rig.Player.newTrail);
+        var ribbon = rig.Player.newTrail!.GetComponentInChildren<TrailRenderer>()!;
+        foreach (var point in ribbon.Points) Assert.True(point.position.Z > 10f, $"a point at {point.position}");
+    }
+
     private static void AssertUnder(SpongeRig rig, GameObject trail)
     {
         var at = rig.Sponge.Position;
         Assert.True(Vector3.Distance(new Vector3(at.X, Trail.Height, at.Z), trail.Transform.Position) < 1e-4f, $"{trail.Transform.Position} vs {at}");
+    }
+
+    private sealed class GrowOnNextStep : Behaviour
+    {
+        protected override void FixedUpdate()
+        {
+            GetComponent<Player>()!.GetSize();
+            Enabled = false;
+        }
     }
 }

@@ -56,4 +56,21 @@ public class ViewFitTests
         Assert.True(pixel.Z > 0f && pixel.X >= 0f && pixel.X <= Width && pixel.Y >= 0f && pixel.Y <= Height,
             $"{what} leaves the view at frame {frame}: pixel {pixel.X:0}, {pixel.Y:0}");
     }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1920, 1080, 1f)]     // full screen on a landscape display: the same width of view, not a fish-eye
+    [InlineData(1080, 1080, 1f)]
+    [InlineData(480, 960, 480f / 540f)] // narrower than the phone shape: the height of view is kept instead
+    public void AWiderWindowKeepsThePortraitWidthOfView(int width, int height, float widthKept)
+    {
+        using var run = new GameRun();
+        var camera = Camera.Main!;
+        camera.Transform.Position = Vector3.Zero;
+        camera.Transform.Rotation = Quaternion.Identity;
+        // The edge of the view at depth 10 in the 540 x 960 window.
+        float half = 10f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f) * 540f / 960f;
+        var pixel = camera.WorldToScreenPoint(new Vector3(half * widthKept, 0f, 10f), width, height);
+        Assert.Equal(width, pixel.X, 1);
+    }
 }

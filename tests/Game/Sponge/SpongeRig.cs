@@ -5,7 +5,6 @@ using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Splines;
-using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Game.Sponge;
 

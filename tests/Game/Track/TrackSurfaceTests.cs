@@ -59,7 +59,8 @@ public class TrackSurfaceTests
         var spline = track.AddComponent<SplineComputer>();
         spline.Positions = Curve().Positions;
         var renderer = track.AddComponent<MeshRenderer>();
-        track.AddComponent<TrackSurface>();
+        var surface = track.AddComponent<TrackSurface>();
+        var lineHeight = new Vector3(0f, surface.height + 0.005f, 0f); // on the track top, below its spline
 
         // Drawn with the object's placement, every centre-line vertex off the lead-in and run-out sits on the curve.
         var mesh = renderer.mesh!;
@@ -71,7 +72,7 @@ public class TrackSurfaceTests
             var world = Vector3.Transform(mesh.Vertices[index], toWorld) - new Vector3(0f, TrackSurface.TopHeight, 0f);
             double percent = spline.Project(world);
             if (percent <= 0.0 || percent >= 1.0) continue;
-            Assert.True(Vector3.Distance(spline.EvaluatePosition(percent), world) < 0.06f, $"centre line at {world} is off the track");
+            Assert.True(Vector3.Distance(spline.EvaluatePosition(percent) + lineHeight, world) < 0.06f, $"centre line at {world} is off the track");
             onCurve++;
         }
         Assert.True(onCurve > 100, $"only {onCurve} centre-line vertices on the curve");

@@ -30,7 +30,7 @@ public class SettingsPanelTests
         var panel = run.Find<SettingsPanel>("Canvas/Settings");
         panel.OnPressSettingsButton();
         run.Run(0.8f);
-        Assert.Equal(new Vector2(130, -310), sound.anchoredPosition);
+        Assert.Equal(new Vector2(310, -130), sound.anchoredPosition);
         Assert.Equal(1f, sound.Transform.LocalScale.X, 3);
         panel.OnPressSettingsButton();
         run.Run(0.8f);

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Soakline.App.Running;
+
+namespace Soakline.Bench;
+
+/// <summary>
+/// From process start to the first frame: the app (its window, the game scene, its first frames, then it quits)
+/// against a bare Raylib program that opens a window with the same flags, draws one frame and quits, each started
+/// afresh, taking turns. Both times run to the process's exit, so both include closing the window.
+/// Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- cold-start
+/// </summary>
+public sealed class ColdStartBench : IBench
+{
+    /// <summary>The argument that makes this program the bare window instead of the benchmarks.</summary>
+    public const string BareWindowArgument = "--bare-window";
+    private const int Runs = 9;
+
+    public string Name => "cold-start";
+
+    public void Run()
+    {
+        if (!Display.Available())
+        {
+            Console.WriteLine("cold-start: needs a display; run: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- cold-start");
+            return;
+        }
+        string folder = AppContext.BaseDirectory;
+        string dataDir = Path.Combine(Path.GetTempPath(), "soakline-cold-start-bench");
+        var bare = Command(Path.Combine(folder, "Soakline.Bench"), BareWindowArgument);
+        var app = Command(Path.Combine(folder, "soakline"), "--seconds", "0.001", "--data-dir", dataDir);
+
+        // One of each first, so both start from a warm disk cache.
+        Time(bare);
+        Time(app);
+        var bareSeconds = new double[Runs];
+        var appSeconds = new double[Runs];
+        for (int i = 0; i < Runs; i++)
+        {
+            bareSeconds[i] = Time(bare);
+            appSeconds[i] = Time(app);
+        }
+        Array.Sort(bareSeconds);
+        Array.Sort(appSeconds);
+        double bareMedian = bareSeconds[Runs / 2], appMedian = appSeconds[Runs / 2];
+        Console.WriteLine($"median of {Runs} starts each, process start to exit after the first frame");
+        Console.WriteLine($"bare Raylib window:   {bareMedian * 1000:0} ms  (fastest {bareSeconds[0] * 1000:0})");
+        Console.WriteLine($"app, game scene:      {appMedian * 1000:0} ms  (fastest {appSeconds[0] * 1000:0})");
+        Console.WriteLine($"ratio app / bare:     {appMedian / bareMedian:0.00}  (goal: at most 1.5)");
+    }
+
+    /// <summary>The bare program: a window with the game's flags, one cleared frame, closed.</summary>
+    public static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(WindowRun.WindowFlags);
+        Raylib.InitWindow(540, 960, "Soakline bare window");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.RayWhite);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static ProcessStartInfo Command(string file, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static double Time(ProcessStartInfo start)
+    {
+        long begun = Stopwatch.GetTimestamp();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        double seconds = Stopwatch.GetElapsedTime(begun).TotalSeconds;
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(start.FileName)} exited with {process.ExitCode}: {errors.Result}{output.Result}");
+        return seconds;
+    }
+}
