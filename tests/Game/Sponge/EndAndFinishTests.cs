@@ -142,10 +142,7 @@ public class EndAndFinishTests
     [Fact]
     public void AnEndTriggerWithoutAFinishBesideItSaysSoAndTheSpongeDrivesOn()
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
+        string errors = LiquidTrack.ErrorsOf(() =>
         {
             using var t = new LiquidTrack();
             var end = t.Place("prefabs/End", 0f, 130f);
@@ -155,11 +152,7 @@ public class EndAndFinishTests
             t.Run(2f);
             Assert.True(t.Position.Z > 140f);
             Assert.False(t.Player.endGameRotate);
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Contains("has no finish area", error.ToString());
+        });
+        Assert.Contains("has no finish area", errors);
     }
 }

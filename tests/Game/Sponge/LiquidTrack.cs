@@ -95,9 +95,22 @@ internal sealed class LiquidTrack : IDisposable
 
     public float Weight(int shape) => Player.GetComponent<SkinnedMeshRenderer>()!.GetBlendShapeWeight(shape);
 
+    /// <summary>What <paramref name="run"/> writes on standard error.</summary>
+    public static string ErrorsOf(Action run)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try { run(); }
+        finally { Console.SetError(before); }
+        return error.ToString();
+    }
+
     public void Dispose()
     {
         Host.Dispose();
         GameAnalytics.Sink = null!;
+        // Registered by hand, so let go by hand: it never woke, so it cannot release itself.
+        if (ReferenceEquals(LevelManager.instance, Manager)) LevelManager.instance = null;
     }
 }

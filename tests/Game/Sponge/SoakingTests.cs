@@ -18,6 +18,8 @@ public class SoakingTests
         string[] kinds = ["PuddleRed", "PuddlePurple", "PuddleGreen", "PuddleRed"];
         for (int i = 0; i < kinds.Length; i++) t.Place("prefabs/" + kinds[i], 0f, 6f + 6f * i);
         t.Start();
+        t.Host.Step(LiquidTrack.Dt);
+        var firstTrail = t.Player.newTrail!;
 
         // totalPuddle, totalPuddle2, settled size, trail width
         (float puddle, float puddle2, float size, float trail)[] after =
@@ -32,6 +34,7 @@ public class SoakingTests
             Assert.Equal(after[i].size, p.Transform.LocalScale.X, 1e-3f);
             Assert.Equal(after[i].trail, p.newTrail!.Transform.LocalScale.X, 1e-4f);
             Assert.True(p.trailScript!.isActive);
+            if (i == 0) Assert.False(firstTrail.GetComponent<Trail>()!.isActive);
         }
 
         t.Run(3f);
@@ -40,6 +43,11 @@ public class SoakingTests
         Assert.Equal(new[] { true, true, true }, t.Player.areaColor);
         // Swelling: area 0 and 1 to 50, area 2 to 30, on blend shapes 2, 1 and 0.
         Assert.Equal(new[] { 30f, 50f, 50f }, new[] { t.Weight(0), t.Weight(1), t.Weight(2) });
+
+        // The trail the first growth step retired goes 10 s after it (the first puddle was at 0.75 s).
+        Assert.True(firstTrail.IsAlive);
+        t.Run(10.85f - t.Host.GameTime);
+        Assert.False(firstTrail.IsAlive);
     }
 
     [Fact]
@@ -102,15 +110,18 @@ public class SoakingTests
         using var t = new LiquidTrack();
         t.Place("prefabs/PuddleRed", 0f, 6f);
         t.Place("prefabs/PuddlePurple", 0f, 12f);
-        t.Place("prefabs/CleanWater", 0f, 22f);
+        var water = t.Place("prefabs/CleanWater", 0f, 22f).Transform.Position;
         t.Start();
         Assert.True(t.RunUntil(() => t.Position.Z > 19f));
         Assert.Equal(0.8f, t.Player.Transform.LocalScale.X, 1e-3f);
-        int bubbles = LiquidTrack.Count("Bubble");
 
         Assert.True(t.RunUntil(() => t.Player.totalPuddle2 == 0f));
         var p = t.Player;
-        Assert.Equal(bubbles + 10, LiquidTrack.Count("Bubble"));
+        // Five pairs of bubbles, either side of the water.
+        var washBubbles = World.Current.AllObjects().Where(o => o.IsAlive && o.Name == "Bubble").Select(o => o.Transform.Position)
+            .Where(at => MathF.Abs(at.Z - water.Z) < 1e-4f).ToArray();
+        Assert.Equal(10, washBubbles.Length);
+        Assert.Equal(new[] { -0.8f, 0.8f }, washBubbles.Select(at => MathF.Round(at.X - water.X, 3)).Distinct().Order());
         Assert.Null(p.otherPuddle);
         Assert.Equal((0f, 0f, 0f, 0f), (p.totalRed, p.totalPurple, p.totalGreen, p.totalPuddle));
         Assert.Equal(new[] { false, false, false }, p.areaColor);

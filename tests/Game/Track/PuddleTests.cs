@@ -67,10 +67,7 @@ public class PuddleTests
     [Fact]
     public void APuddleWithoutItsKindIsNamedOnceAndStillCountsButTintsNothing()
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
+        string errors = LiquidTrack.ErrorsOf(() =>
         {
             using var t = new LiquidTrack();
             var puddle = t.Place("prefabs/PuddlePurple", 0f, 6f);
@@ -80,12 +77,8 @@ public class PuddleTests
             Assert.Equal((1f, 1f), (t.Player.totalPuddle, t.Player.totalPuddle2));
             Assert.Equal(new[] { false, false, false }, t.Player.areaColor);
             Assert.Equal(0, LiquidTrack.Count("SplashPurple"));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("has no puddle kind"));
+        });
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("has no puddle kind"));
     }
 
     [Fact]
@@ -120,5 +113,29 @@ public class PuddleTests
         t.Host.Step(LiquidTrack.Dt);
         Assert.Same(curve, puddle.sc);
         Assert.True(curve.Length > 8.0);
+    }
+}
+
+[Collection("Host")]
+public class EndTriggerTests
+{
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(8, 6)]  // only the first six are kept
+    [InlineData(2, 2)]  // the rest of the six slots stay empty
+    public void TheEndTriggerGathersUpToSixOfItsChildrenInOrder(int children, int kept)
+    {
+        using var t = new LiquidTrack();
+        var trigger = new GameObject("EndTrigger");
+        var made = Enumerable.Range(0, children).Select(i =>
+        {
+            var child = new GameObject("Point" + i);
+            child.Transform.SetParent(trigger.Transform, false);
+            return child.Transform;
+        }).ToArray();
+        var end = trigger.AddComponent<EndTrigger>();
+        t.Host.Step(LiquidTrack.Dt);
+        Assert.Equal(6, end.points.Length);
+        for (int i = 0; i < 6; i++) Assert.Same(i < kept ? made[i] : null, end.points[i]);
     }
 }

@@ -68,8 +68,7 @@ public class TrackSurfaceTests
         int onCurve = 0;
         foreach (int index in mesh.SubMeshes[2].Distinct())
         {
-            // The top lies below its spline; lift the line back onto it.
-            var world = Vector3.Transform(mesh.Vertices[index], toWorld) - new Vector3(0f, TrackSurface.TopHeight, 0f);
+            var world = Vector3.Transform(mesh.Vertices[index], toWorld);
             double percent = spline.Project(world);
             if (percent <= 0.0 || percent >= 1.0) continue;
             Assert.True(Vector3.Distance(spline.EvaluatePosition(percent) + lineHeight, world) < 0.06f, $"centre line at {world} is off the track");
