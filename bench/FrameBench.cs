@@ -15,14 +15,19 @@ namespace Soakline.Bench;
 /// with the game's own flags; the three take turns round by round. Also the managed bytes the app's steady frame
 /// allocates. Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- frame
 /// </summary>
-public sealed unsafe class FrameBench : IBench
+public unsafe class FrameBench : IBench
 {
     private const int WarmupFrames = 120;
     private const int FramesPerRound = 25;
     private const int Rounds = 96;
     private const float FrameTime = 1f / 60f;
 
-    public string Name => "frame";
+    public virtual string Name => "frame";
+
+    /// <summary>The scene drawn, and what it needs before the warm-up.</summary>
+    protected virtual Soakline.App.Cli.AppOptions Options(string dataDir) => new() { Scene = "Showcase", Seed = 1, DataDir = dataDir };
+
+    protected virtual void Prepare(Soakline.Platform.Hosting.GameHost host) => AddSponge(host);
 
     public void Run()
     {
@@ -34,20 +39,15 @@ public sealed unsafe class FrameBench : IBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowRun.WindowFlags);
         Raylib.InitWindow(540, 960, "Soakline frame bench");
-        try { Measure(); }
+        try { Measure(this); }
         finally { Raylib.CloseWindow(); }
     }
 
-    private static void Measure()
+    private static void Measure(FrameBench bench)
     {
-        var options = new Soakline.App.Cli.AppOptions
-        {
-            Scene = "Showcase",
-            Seed = 1,
-            DataDir = Path.Combine(Path.GetTempPath(), "soakline-frame-bench"),
-        };
+        var options = bench.Options(Path.Combine(Path.GetTempPath(), "soakline-frame-bench"));
         using var host = SceneCatalog.Start(options, out var error) ?? throw new InvalidOperationException(error);
-        AddSponge(host);
+        bench.Prepare(host);
         using var renderer = new WorldRenderer(host.World);
         renderer.Attach();
         using var bare = new BareLoop(host.World);
@@ -79,6 +79,7 @@ public sealed unsafe class FrameBench : IBench
         int meshDraws = renderer.DrawCalls;
 
         Console.WriteLine($"GL renderer: {renderer.GraphicsRenderer ?? "unknown"}{(renderer.SoftwareGraphics ? " (CPU rasteriser)" : "")}");
+        Console.WriteLine($"scene {options.Scene}{(options.Level is int level ? $", level {level}" : "")}");
         Console.WriteLine($"window 540x960 with the game's flags (4x anti-aliasing, vsync hint); {Rounds} rounds of {FramesPerRound} frames each of the three after {WarmupFrames} warm-up frames");
         Console.WriteLine($"bare Raylib loop, same meshes:  {bareTimes.MeanMs(FramesPerRound):0.000} ms  ({bare.DrawCount} DrawMesh calls)");
         Console.WriteLine($"app frame, depth of field off:  {sharp.MeanMs(FramesPerRound):0.000} ms  ratio {sharp.MedianRatio:0.00} (goal: at most 1.25)");

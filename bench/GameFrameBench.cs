@@ -6,19 +6,24 @@ using Soakline.Platform.Analytics;
 using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
+using Soakline.Platform.Physics;
 using Soakline.Platform.Storage;
 using Soakline.Platform.UI;
 
 namespace Soakline.Bench;
 
 /// <summary>Headless frames of the game scene on level 1 with a finger steering the sponge, which runs the track
-/// lap after lap so that every measured frame is a steered run: time and bytes per frame.</summary>
-public sealed class GameFrameBench : IBench
+/// lap after lap so that every measured frame is a steered run: time and bytes per frame. The sponge's own collider
+/// is off, so that no station takes it in and no hit throws it back: the frame measured is the steady run.</summary>
+public class GameFrameBench : IBench
 {
     private const int WarmUpFrames = 600;
     private const int Frames = 6000;
 
-    public string Name => "game-frame";
+    public virtual string Name => "game-frame";
+
+    /// <summary>The level played.</summary>
+    protected virtual int Level => 1;
 
     public void Run()
     {
@@ -28,13 +33,16 @@ public sealed class GameFrameBench : IBench
         GameAnalytics.Sink = NullAnalytics.Instance;
         using var host = new GameHost(seed: 1);
         SceneBuildList.Fill(host.World);
+        if (Level != 1) LevelPreset.Use(host.World, Level);
         host.LoadScene("Game");
         host.Step(1f / 60f);
         LevelManager.instance!.StartGame();
         var canvasDraw = host.World.Service<CanvasDrawList>();
-        var sponge = GameObject.Find("Sponge")?.GetComponent<Player>() ?? throw new InvalidOperationException("level 1 has no sponge");
+        var sponge = GameObject.Find("Sponge")?.GetComponent<Player>() ?? throw new InvalidOperationException($"level {Level} has no sponge");
 
         host.Pointer.Press(new Vector2(540, 1200));
+        var own = sponge.GetComponent<BoxCollider>();
+        if (own != null) own.Enabled = false;
         for (int i = 0; i < WarmUpFrames; i++) Frame(host, canvasDraw, sponge, i);
 
         long bytes = GC.GetAllocatedBytesForCurrentThread();

@@ -172,7 +172,12 @@ public sealed class AutoplayBot
         var home = new Vector2(screen.X * 0.5f, screen.Y * 0.72f);
         if (recentre || !pointer.IsDown)
         {
-            pointer.Release();
+            // A lift and a new touch take a frame each, as a thumb's do (and as a recording can show them).
+            if (pointer.IsDown)
+            {
+                pointer.Release();
+                return;
+            }
             pointer.Press(home);
             recentre = false;
             return;

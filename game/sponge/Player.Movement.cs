@@ -107,21 +107,38 @@ public partial class Player
     /// <summary>A finished station lets the sponge go once per station kind.</summary>
     private void CheckReleases()
     {
-        if (presser != null && presser.repeat && !repeat)
+        if (presser != null && presser.repeat)
         {
-            StartRelease(presser, 5f);
+            if (!repeat) { StartRelease(presser, 5f); released[0] = presser; }
+            else HeldForGood(presser, released[0]);
             repeat = true;
         }
-        if (presser2 != null && presser2.repeat && !repeat2)
+        if (presser2 != null && presser2.repeat)
         {
-            StartRelease(presser2, 3f);
+            if (!repeat2) { StartRelease(presser2, 3f); released[1] = presser2; }
+            else HeldForGood(presser2, released[1]);
             repeat2 = true;
         }
-        if (wringer != null && wringer.repeat2 && !repeat3)
+        if (wringer != null && wringer.repeat2)
         {
-            StartRelease(wringer, 3f);
+            if (!repeat3) { StartRelease(wringer, 3f); released[2] = wringer; }
+            else HeldForGood(wringer, released[2]);
             repeat3 = true;
         }
+    }
+
+    /// <summary>The station of each kind that let the sponge go: side presser, top presser, wringer.</summary>
+    private readonly Behaviour?[] released = new Behaviour?[3];
+    private bool heldForGood;
+
+    /// <summary>A second station of a kind that has already let the sponge go holds it for good, so the level
+    /// could be neither won nor lost: it is lost instead, once.</summary>
+    private void HeldForGood(Behaviour station, Behaviour? first)
+    {
+        if (station == first || heldForGood) return;
+        heldForGood = true;
+        Console.Error.WriteLine($"soakline: \"{station.Name}\" is a second station of its kind; it cannot let the sponge go, so the level is lost");
+        LevelManager.instance?.Fail();
     }
 
     /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track;

@@ -1,0 +1,13 @@
+using Soakline.Platform.Core;
+using Soakline.Platform.Physics;
+
+namespace Soakline.Game;
+
+/// <summary>An arch that bursts into confetti as the sponge passes under it.</summary>
+public class Confetti : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player") && Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
+    }
+}

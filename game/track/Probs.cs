@@ -1,0 +1,31 @@
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// A prop coloured from the level's palette: each of its first three material slots gets a material of its own
+/// (a copy of the slot's, so it keeps its shader and texture) in a colour picked at random from the palette.
+/// </summary>
+public class Probs : Behaviour
+{
+    public Material[] Materials = [];
+
+    protected override void Start()
+    {
+        var renderer = GetComponent<Renderer>();
+        var palette = LevelManager.instance?.colors ?? [];
+        if (renderer == null) return;
+        var slots = (Material?[])renderer.SharedMaterials.Clone();
+        int count = System.Math.Min(3, slots.Length);
+        Materials = new Material[count];
+        for (int slot = 0; slot < count; slot++)
+        {
+            var material = slots[slot] is { } own ? new Material(own) : new Material("Prop");
+            Materials[slot] = material;
+            slots[slot] = material;
+            if (palette.Length > 0) material.Color = palette[Random.Range(0, palette.Length)];
+        }
+        renderer.Materials = slots;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Soakline.Platform.Animation;
+using Soakline.Platform.Core;
+using Soakline.Platform.Physics;
+
+namespace Soakline.Game;
+
+/// <summary>A dirt lump the sponge picks up and swallows; its stain stays on the track.</summary>
+public class Shit : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (Transform.ChildCount > 1) Transform.GetChild(1).SetParent(null, worldPositionStays: true);
+        Transform.SetParent(other.Transform, worldPositionStays: true);
+        Transform.TweenScale(Vector3.Zero, 1f);
+        Transform.TweenLocalPosition(new Vector3(0f, -0.2f, 0f), 1f);
+        GameObject.Destroy(GameObject, 1f);
+    }
+}

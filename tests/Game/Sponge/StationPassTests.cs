@@ -1,0 +1,86 @@
+using System.Numerics;
+using Soakline.Game;
+
+namespace Soakline.Tests.Game.Sponge;
+
+[Collection("Host")]
+public class StationPassTests
+{
+    [Fact]
+    public void TheSidePresserTakesTheSpongeInPressesItAndLetsItGoOnTheCentreLine()
+    {
+        using var rig = new TrackRig();
+        var station = rig.Place("prefabs/Presser", new Vector3(0, 1.3f, 20)).GetComponent<Presser>()!;
+        rig.Start();
+        rig.SecondsUntil(() => rig.Sponge.onPresser, what: "the climb");
+        Assert.False(rig.Sponge.canPlay);
+        rig.SecondsUntil(() => rig.Sponge.presser == station, max: 2, what: "the hand-over");
+        Assert.False(rig.Sponge.onPresser);
+        rig.SecondsUntil(() => station.bucket != null, max: 1, what: "the press");
+        Assert.Same(rig.Sponge, station.player);
+        rig.SecondsUntil(() => station.repeat, max: 3, what: "the release");
+        rig.SecondsUntil(() => rig.Sponge.repeat, max: 0.1f, what: "the sponge taking the release");
+        rig.SecondsUntil(() => rig.Sponge.canPlay, max: 1, what: "the run on");
+        Assert.Equal(0f, rig.Sponge.positionX);
+        Assert.Equal(0f, rig.Sponge.totalPurple + rig.Sponge.totalRed + rig.Sponge.totalGreen);
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(station.Transform.Position.Z < 1f, "the station slid out of the way");
+        Assert.True(rig.Z > 25f && MathF.Abs(rig.Sponge.Transform.Position.X) < 1e-3f, $"{rig.Sponge.Transform.Position}");
+        Assert.Equal(0, rig.Fails);
+    }
+
+    [Fact]
+    public void TheTopPresserTakesTheSpongeInPressesItAndLetsItGo()
+    {
+        using var rig = new TrackRig();
+        var station = rig.Place("prefabs/Presser2", new Vector3(0, 2.25f, 20)).GetComponent<Presser2>()!;
+        rig.Start();
+        rig.SecondsUntil(() => rig.Sponge.onPresser2, what: "the climb");
+        rig.SecondsUntil(() => rig.Sponge.presser2 == station, max: 2, what: "the hand-over");
+        rig.SecondsUntil(() => station.repeat, max: 4, what: "the release");
+        rig.SecondsUntil(() => rig.Sponge.canPlay, max: 1, what: "the run on");
+        rig.Host.RunSeconds(1f);
+        Assert.True(rig.Z > 25f, $"{rig.Sponge.Transform.Position}");
+        Assert.Equal(0, rig.Fails);
+    }
+
+    [Fact]
+    public void TheWringerRollsTheSpongeThroughAndLetsItGo()
+    {
+        using var rig = new TrackRig();
+        var station = rig.Place("prefabs/Wringer", new Vector3(0, 0, 20)).GetComponent<Wringer>()!;
+        rig.Start();
+        rig.SecondsUntil(() => rig.Sponge.onPresser2, what: "the climb");
+        rig.SecondsUntil(() => rig.Sponge.onWringer, max: 2, what: "the pass");
+        Assert.Same(station, rig.Sponge.wringer);
+        rig.SecondsUntil(() => !rig.Sponge.onWringer, max: 2, what: "the rollers");
+        Assert.Equal(0.8f, rig.Sponge.Transform.Position.Y, 3);
+        // The wringer hears the sponge come at its rollers, as the squeeze starts.
+        rig.SecondsUntil(() => station.player == rig.Sponge, max: 0.2f, what: "the arrival");
+        Assert.True(station.waters[0]!.ActiveSelf);
+        rig.SecondsUntil(() => station.repeat2, max: 3, what: "the release");
+        rig.SecondsUntil(() => rig.Sponge.canPlay, max: 2, what: "the run on");
+        rig.Host.RunSeconds(1f);
+        Assert.True(station.repeat);
+        Assert.True(rig.Z > 25f, $"{rig.Sponge.Transform.Position}");
+        Assert.Equal(0, rig.Fails);
+    }
+
+    [Fact]
+    public void ASecondSidePresserCannotLetTheSpongeGoSoTheLevelIsLostOnceInsteadOfHangingForEver()
+    {
+        using var rig = new TrackRig();
+        rig.Place("prefabs/Presser", new Vector3(0, 1.3f, 20));
+        var second = rig.Place("prefabs/Presser", new Vector3(0, 1.3f, 45)).GetComponent<Presser>()!;
+        rig.Start();
+        rig.SecondsUntil(() => rig.Sponge.repeat && rig.Sponge.canPlay, what: "the first release");
+        rig.Sponge.totalPurple = rig.Sponge.totalRed = rig.Sponge.totalGreen = 1;
+        rig.SecondsUntil(() => second.repeat, what: "the second presser finishing");
+        Assert.Equal(0, rig.Fails);
+        rig.Host.RunSeconds(0.1f);
+        Assert.Equal(1, rig.Fails);
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(1, rig.Fails);
+        Assert.False(rig.Sponge.canPlay, "the sponge stays in the second presser");
+    }
+}
