@@ -56,6 +56,9 @@ public sealed class AutoplayBot
 
     public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
 
+    /// <summary>True from the level's start to its end: the bot is steering the sponge.</summary>
+    public bool Playing => phase == Phase.Play;
+
     /// <summary>The key moments of a level as they happen ("level-3-04-station-1"), for a playthrough's pictures.</summary>
     public bool TryTakeMoment(out string name) => moments.TryDequeue(out name!);
 
