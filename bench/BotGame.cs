@@ -15,6 +15,8 @@ public sealed class BotGame : IDisposable
 
     public GameHost Host { get; }
     public AutoplayBot Bot { get; } = new();
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
 
     public BotGame(int level, int seed = 1)
     {
@@ -32,6 +34,7 @@ public sealed class BotGame : IDisposable
     {
         Bot.BeforeFrame(Host.Pointer, FrameTime);
         Host.Step(FrameTime);
+        Frames++;
     }
 
     /// <summary>Frames until the bot has seen <paramref name="levels"/> levels end in all; false when one took

@@ -89,7 +89,7 @@ public sealed class EnduranceBench : IBench, ICountedBench
             }
             heap[i] = GC.GetTotalMemory(forceFullCollection: true);
         }
-        frames = game.Host.FrameCount;
+        frames = game.Frames;
         var outcomes = new LevelOutcome[game.Bot.Outcomes.Count];
         for (int i = 0; i < outcomes.Length; i++) outcomes[i] = game.Bot.Outcomes[i];
         return outcomes;
@@ -100,7 +100,7 @@ public sealed class EnduranceBench : IBench, ICountedBench
         int won = 0;
         foreach (var o in r.Outcomes) if (o.Won) won++;
         Console.WriteLine($"{r.Levels} levels in one game: {won} won, {r.Outcomes.Length - won} lost, {r.Thrown} exceptions; "
-            + $"{r.Seconds:F1} s ({r.FramesPerSecond:F0} frames a second, the bot's thinking and a full collection a level included)");
+            + $"{r.Seconds:F1} s ({r.FramesPerSecond * BotGame.FrameTime:F0}x real time, the bot's thinking and a full collection a level included)");
         Console.WriteLine($"managed heap after each level's end (full collection), warm after {r.WarmUp} levels:");
         Console.WriteLine($"{"level",7} {"heap MB",9} {"vs warm",8}");
         long baseline = r.Heap[r.WarmUp - 1];
@@ -113,5 +113,6 @@ public sealed class EnduranceBench : IBench, ICountedBench
         Console.WriteLine($"largest move from the warm heap: {r.Spread:P1} (at most {Tolerance:P0}); second run, same seed: "
             + (r.Problems.Exists(p => p.Contains("differently")) ? "a level ended differently" : "every level ended the same"));
         foreach (var p in r.Problems) Console.WriteLine("FAIL: " + p);
+        if (Environment.GetEnvironmentVariable("PEEK") != null) for (int i = 0; i < r.Outcomes.Length; i += 37) Console.WriteLine($"{i + 1}: {AutoplayRun.Line(r.Outcomes[i])}");
     }
 }

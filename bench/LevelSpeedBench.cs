@@ -14,6 +14,7 @@ public sealed class LevelSpeedBench : IBench
     public const int Levels = 8;
     public const double Goal = 2000;
     private const int Passes = 3;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
     public string Name => "level-speed";
 
@@ -30,12 +31,19 @@ public sealed class LevelSpeedBench : IBench
 
     public static LevelFigures[] Measure()
     {
-        for (int level = 1; level <= Levels; level++) Play(level);
+        // The game runs for minutes: play until the runtime has compiled the frame's code optimised (it waits
+        // for a quiet moment with no new code before it does, and each new game brings some).
+        long warmUp = Stopwatch.GetTimestamp();
+        do
+            for (int level = 1; level <= Levels; level++) Play(level);
+        while (Stopwatch.GetElapsedTime(warmUp) < WarmUpTime);
+        if (Environment.GetEnvironmentVariable("PEEK") != null) Console.WriteLine($"jit: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
         var best = new LevelFigures[Levels];
         for (int pass = 0; pass < Passes; pass++)
             for (int level = 1; level <= Levels; level++)
             {
                 var f = Play(level);
+                if (Environment.GetEnvironmentVariable("PEEK") != null) Console.WriteLine($"jit: {System.Runtime.JitInfo.GetCompiledMethodCount()} {f.TimesRealTime:F0}");
                 if (pass == 0 || f.TimesRealTime > best[level - 1].TimesRealTime) best[level - 1] = f;
             }
         return best;
