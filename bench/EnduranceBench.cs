@@ -113,6 +113,5 @@ public sealed class EnduranceBench : IBench, ICountedBench
         Console.WriteLine($"largest move from the warm heap: {r.Spread:P1} (at most {Tolerance:P0}); second run, same seed: "
             + (r.Problems.Exists(p => p.Contains("differently")) ? "a level ended differently" : "every level ended the same"));
         foreach (var p in r.Problems) Console.WriteLine("FAIL: " + p);
-        if (Environment.GetEnvironmentVariable("PEEK") != null) for (int i = 0; i < r.Outcomes.Length; i += 37) Console.WriteLine($"{i + 1}: {AutoplayRun.Line(r.Outcomes[i])}");
     }
 }

@@ -5,9 +5,10 @@ namespace Soakline.Bench;
 /// <summary>
 /// Headless speed on each shipped level while the bot plays it (from its press on start to the level's end): the
 /// game's frames of 1/60 s, timed without the bot's own thinking, as a multiple of real time; and the bytes
-/// the game's frames allocate while it plays, over the steady frames (no object made or removed in that frame or
-/// the one before, so no effect starting or ending) and over all of them. Each level is played three times, each
-/// time in a new game, after one pass over all of them to warm up; the fastest of the three counts.
+/// the game's frames allocate while it plays, over the steady frames (from two frames before to one after, no
+/// object made or removed, no tween or routine begun or ended, no touch or lift: no effect or event) and over all
+/// of them. Each level is played three times, each time in a new game, after 3 s of play to warm up (the runtime
+/// compiles the frame's code optimised only once it has run a while); the fastest of the three counts.
 /// </summary>
 public sealed class LevelSpeedBench : IBench
 {
@@ -37,16 +38,22 @@ public sealed class LevelSpeedBench : IBench
         do
             for (int level = 1; level <= Levels; level++) Play(level);
         while (Stopwatch.GetElapsedTime(warmUp) < WarmUpTime);
-        if (Environment.GetEnvironmentVariable("PEEK") != null) Console.WriteLine($"jit: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
         var best = new LevelFigures[Levels];
         for (int pass = 0; pass < Passes; pass++)
             for (int level = 1; level <= Levels; level++)
             {
                 var f = Play(level);
-                if (Environment.GetEnvironmentVariable("PEEK") != null) Console.WriteLine($"jit: {System.Runtime.JitInfo.GetCompiledMethodCount()} {f.TimesRealTime:F0}");
                 if (pass == 0 || f.TimesRealTime > best[level - 1].TimesRealTime) best[level - 1] = f;
             }
         return best;
+    }
+
+    /// <summary>Frames <paramref name="from"/> to <paramref name="to"/> ended with the same objects, tweens and routines.</summary>
+    private static bool Same(object[] orders, long[] events, int from, int to)
+    {
+        for (int i = from + 1; i <= to; i++)
+            if (orders[i] != orders[from] || events[i] != events[from]) return false;
+        return true;
     }
 
     private static LevelFigures Play(int level)
@@ -59,8 +66,10 @@ public sealed class LevelSpeedBench : IBench
         var bytesOf = new long[limit];
         var playingIn = new bool[limit];
         var orderOf = new object[limit];
+        var eventsOf = new long[limit];
+        var tweens = Soakline.Platform.Animation.TweenRunner.Of(host.World);
         long ticks = 0;
-        int n = 0;
+        int n = 0, touches = 0;
         while (game.Bot.Outcomes.Count == 0)
         {
             if (n == limit) throw new InvalidOperationException($"level {level}: the bot is stuck: {game.Bot.Status}");
@@ -72,6 +81,10 @@ public sealed class LevelSpeedBench : IBench
             bytesOf[n] = GC.GetAllocatedBytesForCurrentThread() - bytes;
             playingIn[n] = game.Bot.Playing || game.Bot.Outcomes.Count > 0;
             orderOf[n] = host.World.AllBehaviours.Items;
+            // A frame that launched or ended a tween, started or ended a routine, or took a touch or a lift
+            // changes this; the sponge's run between them does not.
+            touches += host.Pointer.WentDown || host.Pointer.WentUp ? 1 : 0;
+            eventsOf[n] = HashCode.Combine(tweens.Launched, tweens.ActiveCount, host.World.routines.Count, touches);
             if (playingIn[n]) ticks += elapsed;
             n++;
         }
@@ -82,7 +95,7 @@ public sealed class LevelSpeedBench : IBench
             if (!playingIn[i]) continue;
             frames++;
             allBytes += bytesOf[i];
-            bool steady = i >= 2 && i + 1 < n && orderOf[i - 2] == orderOf[i - 1] && orderOf[i - 1] == orderOf[i] && orderOf[i] == orderOf[i + 1];
+            bool steady = i >= 2 && i + 1 < n && Same(orderOf, eventsOf, i - 2, i + 1);
             if (steady) { steadyFrames++; steadyBytes += bytesOf[i]; }
         }
         double seconds = (double)ticks / Stopwatch.Frequency;
