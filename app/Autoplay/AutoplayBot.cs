@@ -32,6 +32,7 @@ public sealed class AutoplayBot
     private enum Phase { FindLevel, Watch, PressStart, Play, Ended }
 
     private readonly int skip;
+    private readonly bool keepMoments;
     private readonly List<LevelOutcome> outcomes = new();
     private Phase phase = Phase.FindLevel;
     private LevelManager? levelManager;
@@ -52,7 +53,12 @@ public sealed class AutoplayBot
     private bool colourSeen, loopSeen, finishSeen, wasClimbing;
 
     /// <param name="skipColour">-1 to win; 0 purple, 1 red or 2 green to keep away from that colour.</param>
-    public AutoplayBot(int skipColour = -1) => skip = skipColour;
+    /// <param name="keepMoments">Queue the key moments for <see cref="TryTakeMoment"/>; off, a long run keeps none.</param>
+    public AutoplayBot(int skipColour = -1, bool keepMoments = false)
+    {
+        skip = skipColour;
+        this.keepMoments = keepMoments;
+    }
 
     public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
 
@@ -217,6 +223,7 @@ public sealed class AutoplayBot
 
     private void Moment(string name, float delay)
     {
+        if (!keepMoments) return;
         dueMoments.Add((Time.GameTime + delay, $"level-{levelNumber}-{name}"));
     }
 
