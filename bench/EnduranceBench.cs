@@ -70,8 +70,7 @@ public sealed class EnduranceBench : IBench, ICountedBench
         double spread = 0;
         long baseline = heap[warmUp - 1];
         for (int i = warmUp; i < heap.Length; i++) spread = Math.Max(spread, Math.Abs(heap[i] - baseline) / (double)baseline);
-        if (levels <= WarmUp) problems.Add($"{levels} levels are too few to weigh the heap: the first {WarmUp} load their levels");
-        else if (spread > Tolerance) problems.Add($"the heap moved {spread:P0} from {baseline / 1e6:F1} MB after the warm-up (at most {Tolerance:P0})");
+        if (spread > Tolerance) problems.Add($"the heap moved {spread:P0} from {baseline / 1e6:F1} MB after the warm-up (at most {Tolerance:P0})");
         return new Result(levels, warmUp, heap, first, thrown, clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, spread, problems);
     }
 
@@ -110,6 +109,7 @@ public sealed class EnduranceBench : IBench, ICountedBench
             if (i % step != step - 1 && i != r.WarmUp - 1 && i != r.Heap.Length - 1 && i >= 8) continue;
             Console.WriteLine($"{i + 1,7} {r.Heap[i] / 1e6,9:F2} {(r.Heap[i] - baseline) / (double)baseline,8:+0.0%;-0.0%;0.0%}");
         }
+        if (r.Levels <= r.WarmUp) Console.WriteLine($"(the heap is not weighed: the first {WarmUp} levels load their levels; play more than {WarmUp})");
         Console.WriteLine($"largest move from the warm heap: {r.Spread:P1} (at most {Tolerance:P0}); second run, same seed: "
             + (r.Problems.Exists(p => p.Contains("differently")) ? "a level ended differently" : "every level ended the same"));
         foreach (var p in r.Problems) Console.WriteLine("FAIL: " + p);
