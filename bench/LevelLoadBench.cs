@@ -9,7 +9,7 @@ namespace Soakline.Bench;
 /// On level 8, the busiest: placing the level as a level start does (its template loaded, its objects made and
 /// woken, the track's meshes built), from files read and compiled afresh and from the template already loaded;
 /// and a reload of the game scene with that level, up to the end of its first frame (where the level is placed).
-/// Medians of many, after a few to warm up.
+/// Medians of many, after a second of them to warm up.
 /// </summary>
 public sealed class LevelLoadBench : IBench
 {
@@ -17,6 +17,7 @@ public sealed class LevelLoadBench : IBench
     public const double LoadGoalMs = 5, ReloadGoalMs = 10;
     private const int WarmUps = 5;
     private const int Runs = 31;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
     public string Name => "level-load";
 
@@ -28,7 +29,7 @@ public sealed class LevelLoadBench : IBench
         Console.WriteLine($"level {Level} load + instantiate, files read and compiled afresh: {f.FromFilesMs:F2} ms");
         Console.WriteLine($"level {Level} load + instantiate, template loaded before:     {f.LoadMs:F2} ms (goal: at most {LoadGoalMs:0})");
         Console.WriteLine($"game scene reload with level {Level}, to its first frame's end: {f.ReloadMs:F2} ms (goal: at most {ReloadGoalMs:0})");
-        Console.WriteLine($"medians of {Runs} after {WarmUps}");
+        Console.WriteLine($"medians of {Runs} after at least {WarmUps} and {WarmUpTime.TotalSeconds:0} s of them");
     }
 
     public static Figures Measure()
@@ -64,7 +65,9 @@ public sealed class LevelLoadBench : IBench
 
     private static double Median(Func<double> run)
     {
-        for (int i = 0; i < WarmUps; i++) run();
+        // Long enough for the runtime to compile the loading code optimised, as it has in a game played a while.
+        long warmUp = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < WarmUps || System.Diagnostics.Stopwatch.GetElapsedTime(warmUp) < WarmUpTime; i++) run();
         var times = new double[Runs];
         for (int i = 0; i < Runs; i++) times[i] = run();
         Array.Sort(times);

@@ -1,13 +1,13 @@
 namespace Soakline.Bench;
 
-/// <summary>Runs the named benchmark (or all of them) and prints its figures.</summary>
+/// <summary>Runs the named benchmarks and prints their figures; with no name, the table of them all.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args is [ColdStartBench.BareWindowArgument]) return ColdStartBench.BareWindow();
         var benches = BenchRegistry.All;
-        var wanted = args.Length == 0 ? benches.Keys.ToArray() : args;
+        var wanted = args.Length == 0 ? ["all"] : args;
         for (int i = 0; i < wanted.Length; i++)
         {
             string name = wanted[i];
