@@ -18,7 +18,7 @@ public sealed class AllBench : IBench
     {
         rows.Clear();
         Console.WriteLine("machine: " + Machine());
-        Console.WriteLine("(measuring: about two minutes headless, as much again for the window rows)");
+        Console.WriteLine("(measuring: about 15 s headless, and three minutes more under a display)");
 
         var levels = LevelSpeedBench.Measure();
         foreach (var l in levels)
@@ -56,6 +56,10 @@ public sealed class AllBench : IBench
         var spline = SplineBench.Measure();
         Row("Travel + Evaluate", $"{spline.MedianNs:F1} ns a pair, {spline.Allocated} B", "< 200 ns, 0 B", spline.MedianNs < 200 && spline.Allocated == 0);
 
+        // The cold start first: once a window has opened and closed in this process, the display looks gone.
+        if (ColdStartBench.Measure() is { } c)
+            Row("cold start, process start to the first frame's end", $"{c.AppMs:F0} ms, {c.Ratio:F2}x a bare window's {c.BareMs:F0} ms", $"≤ {ColdStartBench.Goal}x", c.Ratio <= ColdStartBench.Goal);
+        else NoDisplay("cold start against a bare window");
         string renderer = "";
         var frame = new BusiestLevelFrameBench().Measure();
         if (frame is { } f)
@@ -66,9 +70,6 @@ public sealed class AllBench : IBench
             Row("window frame, bytes a frame", $"{f.BytesPerFrame:F1} B", "0", f.BytesPerFrame < 1);
         }
         else NoDisplay("window frame, level 8 (depth of field off and on)");
-        if (ColdStartBench.Measure() is { } c)
-            Row("cold start, process start to the first frame's end", $"{c.AppMs:F0} ms, {c.Ratio:F2}x a bare window's {c.BareMs:F0} ms", $"≤ {ColdStartBench.Goal}x", c.Ratio <= ColdStartBench.Goal);
-        else NoDisplay("cold start against a bare window");
 
         Console.WriteLine();
         if (renderer.Length > 0) Console.WriteLine($"GL renderer: {renderer}");

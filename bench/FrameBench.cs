@@ -17,7 +17,8 @@ namespace Soakline.Bench;
 /// </summary>
 public unsafe class FrameBench : IBench
 {
-    private const int WarmupFrames = 120;
+    // Long enough that the buffers the level's first obstacle cycles and effects grow once (about 4.5 s in) are there.
+    private const int WarmupFrames = 300;
     private const int FramesPerRound = 25;
     private const int Rounds = 96;
     private const float FrameTime = 1f / 60f;
