@@ -25,6 +25,7 @@ public static class WindowRun
             Console.Error.WriteLine(problem);
             return 2;
         }
+        StartupProfile.Begin();
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowFlags);
