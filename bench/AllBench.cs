@@ -32,7 +32,7 @@ public sealed class AllBench : IBench
             allBytes += l.BytesPerFrame * l.PlayFrames;
             frames += l.PlayFrames;
         }
-        Row("bytes per steady frame while playing (worst level)", $"{worstSteady:F1} B (all frames, effects too: {allBytes / frames:F0} B)", "0", worstSteady < 1);
+        Row("bytes per steady frame while playing (worst level)", $"{worstSteady:F1} B (all frames, effects too: {allBytes / frames:F0} B)", "0 B", worstSteady == 0);
 
         var load = LevelLoadBench.Measure();
         Row($"level {LevelLoadBench.Level} load + instantiate", $"{load.LoadMs:F2} ms ({load.FromFilesMs:F2} ms with its files read afresh)",

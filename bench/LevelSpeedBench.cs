@@ -6,7 +6,8 @@ namespace Soakline.Bench;
 /// Headless speed on each shipped level while the bot plays it (from its press on start to the level's end): the
 /// game's frames of 1/60 s, timed without the bot's own thinking, as a multiple of real time; and the bytes
 /// the game's frames allocate while it plays, over the steady frames (from two frames before to one after, no
-/// object made or removed, no tween or routine begun or ended, no touch or lift: no effect or event) and over all
+/// object made or removed, no tween or routine begun or ended, no touch or lift, no trigger come into or left: no
+/// effect or event) and over all
 /// of them. Each level is played three times, each time in a new game, after 3 s of play to warm up (the runtime
 /// compiles the frame's code optimised only once it has run a while); the fastest of the three counts.
 /// </summary>
@@ -68,6 +69,7 @@ public sealed class LevelSpeedBench : IBench
         var orderOf = new object[limit];
         var eventsOf = new long[limit];
         var tweens = Soakline.Platform.Animation.TweenRunner.Of(host.World);
+        var physics = host.World.Service<Soakline.Platform.Physics.PhysicsScene>();
         long ticks = 0;
         int n = 0, touches = 0;
         while (game.Bot.Outcomes.Count == 0)
@@ -81,10 +83,10 @@ public sealed class LevelSpeedBench : IBench
             bytesOf[n] = GC.GetAllocatedBytesForCurrentThread() - bytes;
             playingIn[n] = game.Bot.Playing || game.Bot.Outcomes.Count > 0;
             orderOf[n] = host.World.AllBehaviours.Items;
-            // A frame that launched or ended a tween, started or ended a routine, or took a touch or a lift
-            // changes this; the sponge's run between them does not.
+            // A frame that launched or ended a tween, started or ended a routine, took a touch or a lift, or where
+            // the sponge came into or left a trigger changes this; the sponge's run between them does not.
             touches += host.Pointer.WentDown || host.Pointer.WentUp ? 1 : 0;
-            eventsOf[n] = HashCode.Combine(tweens.Launched, tweens.ActiveCount, host.World.routines.Count, touches);
+            eventsOf[n] = HashCode.Combine(tweens.Launched, tweens.ActiveCount, host.World.routines.Count, touches, physics.ContactChanges);
             if (playingIn[n]) ticks += elapsed;
             n++;
         }
