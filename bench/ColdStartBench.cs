@@ -18,13 +18,30 @@ public sealed class ColdStartBench : IBench
 
     public string Name => "cold-start";
 
+    public const double Goal = 1.5;
+
+    public readonly record struct Figures(double BareMs, double BareFastestMs, double AppMs, double AppFastestMs)
+    {
+        public double Ratio => AppMs / BareMs;
+    }
+
     public void Run()
     {
-        if (!Display.Available())
+        if (Measure() is not { } f)
         {
             Console.WriteLine("cold-start: needs a display; run: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- cold-start");
             return;
         }
+        Console.WriteLine($"median of {Runs} starts each, process start to exit after the first frame");
+        Console.WriteLine($"bare Raylib window:   {f.BareMs:0} ms  (fastest {f.BareFastestMs:0})");
+        Console.WriteLine($"app, game scene:      {f.AppMs:0} ms  (fastest {f.AppFastestMs:0})");
+        Console.WriteLine($"ratio app / bare:     {f.Ratio:0.00}  (goal: at most {Goal})");
+    }
+
+    /// <summary>The figures; null without a display.</summary>
+    public static Figures? Measure()
+    {
+        if (!Display.Available()) return null;
         string folder = AppContext.BaseDirectory;
         string dataDir = Path.Combine(Path.GetTempPath(), "soakline-cold-start-bench");
         var bare = Command(Path.Combine(folder, "Soakline.Bench"), BareWindowArgument);
@@ -42,11 +59,7 @@ public sealed class ColdStartBench : IBench
         }
         Array.Sort(bareSeconds);
         Array.Sort(appSeconds);
-        double bareMedian = bareSeconds[Runs / 2], appMedian = appSeconds[Runs / 2];
-        Console.WriteLine($"median of {Runs} starts each, process start to exit after the first frame");
-        Console.WriteLine($"bare Raylib window:   {bareMedian * 1000:0} ms  (fastest {bareSeconds[0] * 1000:0})");
-        Console.WriteLine($"app, game scene:      {appMedian * 1000:0} ms  (fastest {appSeconds[0] * 1000:0})");
-        Console.WriteLine($"ratio app / bare:     {appMedian / bareMedian:0.00}  (goal: at most 1.5)");
+        return new Figures(bareSeconds[Runs / 2] * 1000, bareSeconds[0] * 1000, appSeconds[Runs / 2] * 1000, appSeconds[0] * 1000);
     }
 
     /// <summary>The bare program: a window with the game's flags, one cleared frame, closed.</summary>

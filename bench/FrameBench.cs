@@ -17,7 +17,8 @@ namespace Soakline.Bench;
 /// </summary>
 public unsafe class FrameBench : IBench
 {
-    private const int WarmupFrames = 120;
+    // Long enough that the buffers the level's first obstacle cycles and effects grow once (about 4.5 s in) are there.
+    private const int WarmupFrames = 300;
     private const int FramesPerRound = 25;
     private const int Rounds = 96;
     private const float FrameTime = 1f / 60f;
@@ -29,21 +30,41 @@ public unsafe class FrameBench : IBench
 
     protected virtual void Prepare(Soakline.Platform.Hosting.GameHost host) => AddSponge(host);
 
+    public readonly record struct Figures(string Renderer, bool Software, string Scene, double BareMs, int BareDraws,
+        double SharpMs, double SharpRatio, double BlurredMs, double BlurredRatio, int MeshDraws, int Morphs, int AppFrames, double BytesPerFrame);
+
+    public const double SharpGoal = 1.25, BlurredGoal = 1.5;
+
     public void Run()
     {
-        if (!Display.Available())
+        if (Measure() is not { } f)
         {
-            Console.WriteLine("frame: needs a display; run: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- frame");
+            Console.WriteLine($"{Name}: needs a display; run: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- {Name}");
             return;
         }
+        Console.WriteLine($"GL renderer: {f.Renderer}{(f.Software ? " (CPU rasteriser)" : "")}");
+        Console.WriteLine($"scene {f.Scene}");
+        Console.WriteLine($"window 540x960 with the game's flags (4x anti-aliasing, vsync hint); {Rounds} rounds of {FramesPerRound} frames each of the three after {WarmupFrames} warm-up frames");
+        Console.WriteLine($"bare Raylib loop, same meshes:  {f.BareMs:0.000} ms  ({f.BareDraws} DrawMesh calls)");
+        Console.WriteLine($"app frame, depth of field off:  {f.SharpMs:0.000} ms  ratio {f.SharpRatio:0.00} (goal: at most {SharpGoal})");
+        Console.WriteLine($"app frame, depth of field on:   {f.BlurredMs:0.000} ms  ratio {f.BlurredRatio:0.00} (goal: at most {BlurredGoal}; {f.MeshDraws} mesh draws)");
+        Console.WriteLine("ratio: median over the rounds of app / bare within the round");
+        Console.WriteLine($"blend-shape uploads:            {f.Morphs} in {f.AppFrames} app frames");
+        Console.WriteLine($"app steady-state allocation:    {f.BytesPerFrame:0.0} bytes a frame  (in {f.AppFrames} frames; goal: 0)");
+    }
+
+    /// <summary>The figures, in a window of their own; null without a display.</summary>
+    public Figures? Measure()
+    {
+        if (!Display.Available()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowRun.WindowFlags);
         Raylib.InitWindow(540, 960, "Soakline frame bench");
-        try { Measure(this); }
+        try { return Measure(this); }
         finally { Raylib.CloseWindow(); }
     }
 
-    private static void Measure(FrameBench bench)
+    private static Figures Measure(FrameBench bench)
     {
         var options = bench.Options(Path.Combine(Path.GetTempPath(), "soakline-frame-bench"));
         using var host = SceneCatalog.Start(options, out var error) ?? throw new InvalidOperationException(error);
@@ -78,15 +99,10 @@ public unsafe class FrameBench : IBench
         int morphs = renderer.Meshes.MorphCount - morphsBefore;
         int meshDraws = renderer.DrawCalls;
 
-        Console.WriteLine($"GL renderer: {renderer.GraphicsRenderer ?? "unknown"}{(renderer.SoftwareGraphics ? " (CPU rasteriser)" : "")}");
-        Console.WriteLine($"scene {options.Scene}{(options.Level is int level ? $", level {level}" : "")}");
-        Console.WriteLine($"window 540x960 with the game's flags (4x anti-aliasing, vsync hint); {Rounds} rounds of {FramesPerRound} frames each of the three after {WarmupFrames} warm-up frames");
-        Console.WriteLine($"bare Raylib loop, same meshes:  {bareTimes.MeanMs(FramesPerRound):0.000} ms  ({bare.DrawCount} DrawMesh calls)");
-        Console.WriteLine($"app frame, depth of field off:  {sharp.MeanMs(FramesPerRound):0.000} ms  ratio {sharp.MedianRatio:0.00} (goal: at most 1.25)");
-        Console.WriteLine($"app frame, depth of field on:   {blurred.MeanMs(FramesPerRound):0.000} ms  ratio {blurred.MedianRatio:0.00} (goal: at most 1.5; {meshDraws} mesh draws)");
-        Console.WriteLine("ratio: median over the rounds of app / bare within the round");
-        Console.WriteLine($"blend-shape uploads:            {morphs} in {2 * frames} app frames");
-        Console.WriteLine($"app steady-state allocation:    {(double)bytes / (2 * frames):0.0} bytes a frame  ({bytes} bytes in {2 * frames} frames; goal: 0)");
+        return new Figures(renderer.GraphicsRenderer ?? "unknown", renderer.SoftwareGraphics,
+            options.Scene + (options.Level is int level ? $", level {level}" : ""), bareTimes.MeanMs(FramesPerRound), bare.DrawCount,
+            sharp.MeanMs(FramesPerRound), sharp.MedianRatio, blurred.MeanMs(FramesPerRound), blurred.MedianRatio, meshDraws, morphs,
+            2 * frames, (double)bytes / (2 * frames));
     }
 
     /// <summary>Per-round times of one loop and their ratios to the bare loop's time in the same round.</summary>

@@ -19,6 +19,7 @@ public class GameFrameBench : IBench
 {
     private const int WarmUpFrames = 600;
     private const int Frames = 6000;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
     public virtual string Name => "game-frame";
 
@@ -43,7 +44,9 @@ public class GameFrameBench : IBench
         host.Pointer.Press(new Vector2(540, 1200));
         var own = sponge.GetComponent<BoxCollider>();
         if (own != null) own.Enabled = false;
-        for (int i = 0; i < WarmUpFrames; i++) Frame(host, canvasDraw, sponge, i);
+        // Until the runtime has compiled the frame's code optimised, as it has in a game played a while.
+        var warmUp = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warmUp.Elapsed < WarmUpTime; i++) Frame(host, canvasDraw, sponge, i);
 
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         float steered = 0f;

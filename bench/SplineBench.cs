@@ -14,11 +14,21 @@ public sealed class SplineBench : IBench
 
     public string Name => "splines";
 
+    public readonly record struct Figures(double MedianNs, double BestNs, double WorstNs, long Allocated, float Checksum);
+
     public void Run()
+    {
+        var f = Measure();
+        Console.WriteLine($"travel + evaluate: {f.MedianNs:F1} ns per pair, median of {Rounds} rounds of {Pairs:N0} "
+            + $"(best {f.BestNs:F1}, worst {f.WorstNs:F1}; goal < 200)");
+        Console.WriteLine($"allocated: {f.Allocated} bytes over {Rounds * Pairs:N0} pairs (goal 0)");
+        Console.WriteLine($"checksum: {f.Checksum:F3}");
+    }
+
+    public static Figures Measure()
     {
         var spline = new SplineComputer { Points = LevelTrack() };
         spline.Rebuild();
-        Console.WriteLine($"track: 20 points, length {spline.Length:F3}");
 
         // Run long enough for tiered compilation to hand over optimised code: the game runs for minutes.
         float checksum = 0;
@@ -36,10 +46,7 @@ public sealed class SplineBench : IBench
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Array.Sort(nsPerPair);
-        Console.WriteLine($"travel + evaluate: {nsPerPair[Rounds / 2]:F1} ns per pair, median of {Rounds} rounds of {Pairs:N0} "
-            + $"(best {nsPerPair[0]:F1}, worst {nsPerPair[^1]:F1}; goal < 200)");
-        Console.WriteLine($"allocated: {allocated} bytes over {Rounds * Pairs:N0} pairs (goal 0)");
-        Console.WriteLine($"checksum: {checksum:F3}");
+        return new Figures(nsPerPair[Rounds / 2], nsPerPair[0], nsPerPair[^1], allocated, checksum);
     }
 
     private static float Measure(SplineComputer spline, int pairs)

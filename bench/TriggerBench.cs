@@ -37,9 +37,10 @@ public sealed class TriggerBench : IBench
         Console.WriteLine("ns/step: one trigger pass with the sponge moved; host frame: a whole headless frame holding one pass (every phase walks every component)");
     }
 
-    private readonly record struct Result(double NsPerStep, double BytesPerStep, double EntersPer1000Steps, double HostFrameNs);
+    public readonly record struct Result(double NsPerStep, double BytesPerStep, double EntersPer1000Steps, double HostFrameNs);
 
-    private static Result Measure(int boxes)
+    /// <summary>The trigger pass among <paramref name="boxes"/> boxes.</summary>
+    public static Result Measure(int boxes)
     {
         using var host = new GameHost(seed: 1);
         var random = new System.Random(boxes);

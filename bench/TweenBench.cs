@@ -21,7 +21,18 @@ public sealed class TweenBench : IBench
 
     public string Name => "tweens";
 
+    public readonly record struct Figures(int Running, double PassNs, double PassBytes, double FrameNs, double FrameBytes, double ValuePassNs, double ValuePassBytes);
+
     public void Run()
+    {
+        var f = Measure();
+        Console.WriteLine($"tweens running:        {f.Running}");
+        Console.WriteLine($"tween pass:            {f.PassNs:F0} ns/frame ({f.PassNs / TweenCount:F1} ns/tween), {f.PassBytes:F1} bytes/frame");
+        Console.WriteLine($"whole host frame:      {f.FrameNs:F0} ns/frame, {f.FrameBytes:F1} bytes/frame");
+        Console.WriteLine($"tween pass, floats:    {f.ValuePassNs:F0} ns/frame ({f.ValuePassNs / TweenCount:F1} ns/tween), {f.ValuePassBytes:F1} bytes/frame");
+    }
+
+    public static Figures Measure()
     {
         using var host = new GameHost(seed: 1);
         var runner = TweenRunner.Of(host.World);
@@ -56,16 +67,14 @@ public sealed class TweenBench : IBench
         var (passNs, passBytes) = Measure(() => runner.Advance());
         var (frameNs, frameBytes) = Measure(() => host.Step(Dt));
 
-        Console.WriteLine($"tweens running:        {runner.ActiveCount}");
-        Console.WriteLine($"tween pass:            {passNs:F0} ns/frame ({passNs / TweenCount:F1} ns/tween), {passBytes:F1} bytes/frame");
-        Console.WriteLine($"whole host frame:      {frameNs:F0} ns/frame, {frameBytes:F1} bytes/frame");
+        int running = runner.ActiveCount;
 
         // The runner's own share: the same number of tweens writing plain floats.
         runner.KillAll();
         for (int i = 0; i < TweenCount; i++) ValueTween(values, i, 100f + i % 900).SetLoops(-1, LoopType.Yoyo).SetEase((Ease)(i % 16));
         for (int i = 0; i < WarmUpFrames; i++) host.Step(Dt);
         var (valueNs, valueBytes) = Measure(() => runner.Advance());
-        Console.WriteLine($"tween pass, floats:    {valueNs:F0} ns/frame ({valueNs / TweenCount:F1} ns/tween), {valueBytes:F1} bytes/frame");
+        return new Figures(running, passNs, passBytes, frameNs, frameBytes, valueNs, valueBytes);
     }
 
     private static Tween ValueTween(float[] values, int index, float duration) =>

@@ -32,6 +32,7 @@ public sealed class AutoplayBot
     private enum Phase { FindLevel, Watch, PressStart, Play, Ended }
 
     private readonly int skip;
+    private readonly bool keepMoments;
     private readonly List<LevelOutcome> outcomes = new();
     private Phase phase = Phase.FindLevel;
     private LevelManager? levelManager;
@@ -52,9 +53,17 @@ public sealed class AutoplayBot
     private bool colourSeen, loopSeen, finishSeen, wasClimbing;
 
     /// <param name="skipColour">-1 to win; 0 purple, 1 red or 2 green to keep away from that colour.</param>
-    public AutoplayBot(int skipColour = -1) => skip = skipColour;
+    /// <param name="keepMoments">Queue the key moments for <see cref="TryTakeMoment"/>; off, a long run keeps none.</param>
+    public AutoplayBot(int skipColour = -1, bool keepMoments = false)
+    {
+        skip = skipColour;
+        this.keepMoments = keepMoments;
+    }
 
     public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
+
+    /// <summary>True from the level's start to its end: the bot is steering the sponge.</summary>
+    public bool Playing => phase == Phase.Play;
 
     /// <summary>The key moments of a level as they happen ("level-3-04-station-1"), for a playthrough's pictures.</summary>
     public bool TryTakeMoment(out string name) => moments.TryDequeue(out name!);
@@ -214,6 +223,7 @@ public sealed class AutoplayBot
 
     private void Moment(string name, float delay)
     {
+        if (!keepMoments) return;
         dueMoments.Add((Time.GameTime + delay, $"level-{levelNumber}-{name}"));
     }
 

@@ -25,6 +25,7 @@ public static class WindowRun
             Console.Error.WriteLine(problem);
             return 2;
         }
+        StartupProfile.Begin();
         // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowFlags);
@@ -78,7 +79,7 @@ public static class WindowRun
             return 2;
         }
         using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) : null;
-        var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1) : null;
+        var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1, keepMoments: options.ShotsFolder != null) : null;
         int botReported = 0;
         using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
         string? shownProblem = null;

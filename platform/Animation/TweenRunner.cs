@@ -61,8 +61,12 @@ public sealed class TweenRunner : IWorldService
         starting.Add(state);
         state.restOfFrame = completionRest;
         ActiveCount++;
+        Launched++;
         return new Tween(state, state.version);
     }
+
+    /// <summary>Tweens launched since the world began, for telling a frame that starts one from a steady one.</summary>
+    public long Launched { get; private set; }
 
     internal void Ended() => ActiveCount--;
 

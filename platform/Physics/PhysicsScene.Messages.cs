@@ -105,9 +105,13 @@ public sealed partial class PhysicsScene
         }
     }
 
+    /// <summary>Contacts begun or ended since the scene began, for telling a frame with one from a steady one.</summary>
+    public long ContactChanges { get; private set; }
+
     /// <summary>The body side first, then the other; a new contact's Enter to both, then its Stay to both.</summary>
     private void Deliver(in TriggerMessage message)
     {
+        if (message.Phase != TriggerPhase.Stay) ContactChanges++;
         ref var pair = ref pairs[message.Pair];
         if (message.Phase == TriggerPhase.Exit) EndPair(message.Pair);
         else if (pair.State == PairState.New) pair.State = PairState.Touching;

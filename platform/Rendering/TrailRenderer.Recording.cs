@@ -8,12 +8,14 @@ public sealed partial class TrailRenderer
 {
     /// <summary>A trail never holds more recorded points than this; past it the oldest is overwritten.</summary>
     public const int MaxPoints = 4096;
+    /// <summary>Room for a few seconds of a fast object's points, so a trail seldom grows while it plays.</summary>
+    private const int InitialPoints = 128;
 
-    private Vector3[] positions = new Vector3[64];
-    private float[] births = new float[64];
+    private Vector3[] positions = new Vector3[InitialPoints];
+    private float[] births = new float[InitialPoints];
     private int oldest;
     private int recorded;
-    private TrailPoint[] visible = new TrailPoint[65];
+    private TrailPoint[] visible = new TrailPoint[InitialPoints + 1];
     private int visibleCount;
 
     /// <summary>The trail from its oldest point to its newest, ending at the object itself while it emits;
