@@ -114,6 +114,19 @@ public class SpriteArtTests
         Assert.Equal(new Color(1f, 1f, 1f, 0.85f), c);
     }
 
+    /// <summary>The icons on the white settings chips are all drawn in the same dark ink, the gear too: where the
+    /// icon is solid it is far darker than its chip.</summary>
+    [Theory]
+    [InlineData("Gear", 0.725f, 0.5f)]
+    [InlineData("SoundOn", 0.23f, 0.5f)]
+    [InlineData("VibrationOn", 0.36f, 0.5f)]
+    public void Icon_on_a_white_chip_is_dark(string sprite, float fx, float fy)
+    {
+        var texture = Make(sprite);
+        var c = At(texture, (int)(fx * texture.Width), (int)(fy * texture.Height));
+        Assert.True(0.299f * c.r + 0.587f * c.g + 0.114f * c.b < 0.35f, $"{sprite} is light where it is solid: {c}");
+    }
+
     [Fact]
     public void Gear_has_eight_teeth_round_a_hole()
     {
