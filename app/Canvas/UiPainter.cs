@@ -73,13 +73,14 @@ public sealed unsafe class UiPainter : IDisposable
     {
         if (string.IsNullOrEmpty(item.text) || !(item.fontSize > 0f)) return;
         var entry = texts.Get(item.text);
-        int f = fonts.Pick(item.fontSize);
+        float fontSize = FittedSize(entry, item);
+        int f = fonts.Pick(fontSize);
         var font = fonts[f];
-        float spacing = fonts.Spacing(item.fontSize);
+        float spacing = fonts.Spacing(fontSize);
         var color = ColorConvert.ToRaylib(item.color);
         var lines = entry.Lines;
-        bool outlined = IsLight(item.color);
-        float y = TextLayout.BlockTop(item.alignment, item.position, item.size, lines.Length, item.fontSize);
+        bool outlined = IsLight(item.color) && !HasOwnShadow(item);
+        float y = TextLayout.BlockTop(item.alignment, item.position, item.size, lines.Length, fontSize);
         fixed (int* codepoints = entry.Codepoints)
         {
             for (int l = 0; l < lines.Length; l++)
@@ -87,16 +88,36 @@ public sealed unsafe class UiPainter : IDisposable
                 var (start, length) = lines[l];
                 if (length > 0)
                 {
-                    float width = entry.WidthPerPixel[f][l] * item.fontSize + spacing * (length - 1);
+                    float width = entry.WidthPerPixel[f][l] * fontSize + spacing * (length - 1);
                     float x = TextLayout.LineLeft(item.alignment, item.position, item.size, width);
                     var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
-                    if (outlined) DrawOutline(font, codepoints + start, length, at, item.fontSize, spacing, item.color.a);
-                    Raylib.DrawTextCodepoints(font, codepoints + start, length, at, item.fontSize, spacing, color);
+                    if (outlined) DrawOutline(font, codepoints + start, length, at, fontSize, spacing, item.color.a);
+                    Raylib.DrawTextCodepoints(font, codepoints + start, length, at, fontSize, spacing, color);
                 }
-                y += TextLayout.LineHeight(item.fontSize);
+                y += TextLayout.LineHeight(fontSize);
             }
         }
     }
+
+    /// <summary>The font size at which the text's widest line fits its rectangle (its own size when it fits), so a long
+    /// money value or title shrinks instead of running over the coin or off the screen.</summary>
+    private float FittedSize(TextCache.Entry entry, in UiDrawItem item)
+    {
+        float fontSize = item.fontSize;
+        if (!(item.size.X > 0f)) return fontSize;
+        int f = fonts.Pick(fontSize);
+        float widest = 0f;
+        for (int l = 0; l < entry.Lines.Length; l++)
+        {
+            int length = entry.Lines[l].length;
+            widest = MathF.Max(widest, entry.WidthPerPixel[f][l] * fontSize + fonts.Spacing(fontSize) * Math.Max(0, length - 1));
+        }
+        return widest > item.size.X ? fontSize * item.size.X / widest : fontSize;
+    }
+
+    /// <summary>A text the scene gives a shadow of its own (the labels on the coloured buttons) is drawn with that
+    /// shadow alone: on a solid button an outline only blurs the letters' shapes.</summary>
+    private static bool HasOwnShadow(in UiDrawItem item) => item.source is Text text && text.shadowColor.a > 0f;
 
     /// <summary>Light text gets a dark outline and a soft shadow so it reads over the pale sky and the track.</summary>
     private static bool IsLight(Platform.Core.Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > 0.6f;

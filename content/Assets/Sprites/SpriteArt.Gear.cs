@@ -8,12 +8,13 @@ public static partial class SpriteArt
 {
     private const int GearTeeth = 8;
 
-    /// <summary>The settings cog: white, eight rounded teeth, a hole in the middle, a soft shadow under it.</summary>
+    /// <summary>The settings cog in the icons' dark ink, so it reads on its white chip like the switches: eight
+    /// rounded teeth, a hole in the middle, a faint soft shadow under it.</summary>
     public static Texture Gear(int size = 160)
     {
         var canvas = new SdfCanvas(size, size, IconUnits);
-        canvas.Fill(p => GearShape(p + new Vector2(0f, 6f)), SpritePalette.Shade.WithAlpha(0.3f), 8f);
-        canvas.Fill(GearShape, Color.White);
+        canvas.Fill(p => GearShape(p + new Vector2(0f, 6f)), SpritePalette.Shade.WithAlpha(0.18f), 8f);
+        canvas.Fill(GearShape, SpritePalette.IconInk);
         return canvas.ToTexture("Gear");
     }
 

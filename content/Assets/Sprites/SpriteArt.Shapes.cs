@@ -26,6 +26,19 @@ public static partial class SpriteArt
         return canvas.ToTexture($"RoundedRect{width}x{height}");
     }
 
+    /// <summary>A title plate: a rounded box in <paramref name="color"/> inside a white rim <paramref name="rim"/>
+    /// pixels wide, so it stands clear of whatever the world shows behind it.</summary>
+    public static Texture RimmedRoundedRect(int width, int height, float radius, float rim, Color color)
+    {
+        var canvas = new SdfCanvas(width, height, width);
+        var half = new Vector2(width * 0.5f - 0.5f, height * 0.5f - 0.5f);
+        var inner = half - new Vector2(rim, rim);
+        // The rim is a ring, not a white box under the fill, so a see-through fill stays its own colour.
+        canvas.Fill(p => Sdf.Subtract(Sdf.RoundedBox(p, Vector2.Zero, half, radius), Sdf.RoundedBox(p, Vector2.Zero, inner, radius - rim)), Color.White);
+        canvas.Fill(p => Sdf.RoundedBox(p, Vector2.Zero, inner, radius - rim), color);
+        return canvas.ToTexture($"RimmedRoundedRect{width}x{height}");
+    }
+
     /// <summary>A filled disc <paramref name="diameter"/> pixels across.</summary>
     public static Texture Circle(int diameter, Color color)
     {

@@ -11,6 +11,8 @@ public static class SpritePalette
     public static readonly Color Chip = new(1f, 1f, 1f, 0.85f);
     /// <summary>Icons drawn on the white chips.</summary>
     public static readonly Color IconInk = Hex("37474F");
+    /// <summary>The see-through dark behind the titles.</summary>
+    public static readonly Color Plate = Hex("1E2A38B8");
     /// <summary>The soft dark used for shadows and outlines.</summary>
     public static readonly Color Shade = Hex("1E2A33");
 

@@ -26,8 +26,9 @@ public sealed class UiSprites : IAssetSource
         Sprite("Hand", 256, 256, () => SpriteArt.Hand());
         Sprite("ButtonGreen", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.StartGreen));
         Sprite("ButtonRetry", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.RetryOrange));
+        Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
-        Sprite("Pill", 360, 110, () => SpriteArt.RoundedRect(360, 110, 55, new Color(0.216f, 0.278f, 0.31f, 0.35f)));
+        Sprite("Pill", 440, 110, () => SpriteArt.RoundedRect(440, 110, 55, new Color(0.216f, 0.278f, 0.31f, 0.35f)));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));
     }
 

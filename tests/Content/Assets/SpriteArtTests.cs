@@ -21,6 +21,7 @@ public class SpriteArtTests
         "StartButton" => SpriteArt.RoundedRect(480, 160, 30f, Green),
         "RetryButton" => SpriteArt.RoundedRect(480, 160, 30f, SpritePalette.RetryOrange),
         "Chip" => SpriteArt.RoundedRect(140, 140, 30f, SpritePalette.Chip),
+        "TitlePlate" => SpriteArt.RimmedRoundedRect(1000, 190, 95f, 8f, SpritePalette.Plate),
         "Circle" => SpriteArt.Circle(64, Color.White),
         "Shadow" => SpriteArt.SoftShadow(200, 100, 30f),
         "ConfettiStrip" => SpriteArt.Confetti(ConfettiShape.Strip),
@@ -43,6 +44,7 @@ public class SpriteArtTests
         { "StartButton", 480, 160, 0.5f, 0.5f, 1f },
         { "RetryButton", 480, 160, 0.5f, 0.5f, 1f },
         { "Chip", 140, 140, 0.5f, 0.5f, 0.85f },
+        { "TitlePlate", 1000, 190, 0.5f, 0.5f, 0.72f },
         { "Circle", 64, 64, 0.5f, 0.5f, 1f },
         { "Shadow", 226, 126, 0.5f, 0.5f, 0.34f },
         { "ConfettiStrip", 32, 32, 0.5f, 0.5f, 1f },
@@ -112,6 +114,31 @@ public class SpriteArtTests
     {
         var c = At(SpriteArt.RoundedRect(140, 140, 30f, SpritePalette.Chip), 70, 70);
         Assert.Equal(new Color(1f, 1f, 1f, 0.85f), c);
+    }
+
+    /// <summary>The icons on the white settings chips are all drawn in the same dark ink, the gear too: where the
+    /// icon is solid it is far darker than its chip.</summary>
+    [Theory]
+    [InlineData("Gear", 0.725f, 0.5f)]
+    [InlineData("SoundOn", 0.23f, 0.5f)]
+    [InlineData("VibrationOn", 0.36f, 0.5f)]
+    public void Icon_on_a_white_chip_is_dark(string sprite, float fx, float fy)
+    {
+        var texture = Make(sprite);
+        var c = At(texture, (int)(fx * texture.Width), (int)(fy * texture.Height));
+        Assert.True(0.299f * c.r + 0.587f * c.g + 0.114f * c.b < 0.35f, $"{sprite} is light where it is solid: {c}");
+    }
+
+    /// <summary>The title plate keeps its see-through dark inside a solid white rim (not over a white box).</summary>
+    [Fact]
+    public void Title_plate_is_see_through_dark_inside_a_white_rim()
+    {
+        var plate = SpriteArt.RimmedRoundedRect(1000, 190, 95f, 8f, SpritePalette.Plate);
+        var inside = At(plate, 500, 95);
+        Assert.Equal(SpritePalette.Plate.a, inside.a, 1e-4f);
+        Assert.Equal(SpritePalette.Plate.r, inside.r, 1e-4f);
+        var rim = At(plate, 500, 3);
+        Assert.True(rim.a > 0.95f && rim.r > 0.95f && rim.g > 0.95f && rim.b > 0.95f, $"rim is {rim}");
     }
 
     [Fact]
