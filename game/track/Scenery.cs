@@ -21,6 +21,8 @@ public class Scenery : Behaviour
     /// <summary>How much of the palette colour is washed into the haze of the distance.</summary>
     public float haze = 0.5f;
     public Color hazeColor = new(0.93f, 0.97f, 1f);
+    /// <summary>How much of the palette's mean colour tints the water, so each level's sea has its own hue.</summary>
+    public float waterTint = 0.18f;
 
     protected override void Start()
     {
@@ -31,11 +33,11 @@ public class Scenery : Behaviour
             start = track.EvaluatePosition(0).Z - 20f;
             end = track.EvaluatePosition(1).Z + 40f;
         }
-        var water = Piece("Water", "meshes/SceneryWater", waterColor);
+        var palette = LevelManager.instance?.colors ?? [];
+        var water = Piece("Water", "meshes/SceneryWater", Color.Lerp(waterColor, Mean(palette, waterColor), waterTint));
         water.Transform.Position = new Vector3(0f, waterHeight, (start + end) / 2f);
         water.Transform.LocalScale = new Vector3(400f, 1f, end - start + 400f);
 
-        var palette = LevelManager.instance?.colors ?? [];
         var layout = new System.Random(GameManager.instance?.level ?? 1);
         for (int i = 0; i < islandsPerSide * 2; i++)
         {
@@ -47,6 +49,14 @@ public class Scenery : Behaviour
         // Past the finish the view ends on a row of islands rather than on the track's cut end.
         for (int i = 0; i < 5; i++)
             Island(100 + i, palette, layout, new Vector3(-36f + 18f * i, waterHeight, end + 30f + 10f * (float)layout.NextDouble()));
+    }
+
+    private static Color Mean(Color[] palette, Color fallback)
+    {
+        if (palette.Length == 0) return fallback;
+        float r = 0f, g = 0f, b = 0f;
+        foreach (var c in palette) { r += c.r; g += c.g; b += c.b; }
+        return new Color(r / palette.Length, g / palette.Length, b / palette.Length);
     }
 
     private void Island(int index, Color[] palette, System.Random layout, Vector3 at)
