@@ -65,7 +65,9 @@ public class Scenery : Behaviour
         var island = Piece("Island", "meshes/SceneryHill", Color.Lerp(colour, hazeColor, haze));
         float width = 5f + 7f * (float)layout.NextDouble();
         island.Transform.Position = at;
-        island.Transform.LocalScale = new Vector3(width, 2f + 3f * (float)layout.NextDouble(), width * (0.8f + 0.6f * (float)layout.NextDouble()));
+        // Low wide isles mixed with taller rounded hills, so the distance has a skyline rather than a row of discs.
+        float height = width * (0.3f + 0.55f * (float)layout.NextDouble());
+        island.Transform.LocalScale = new Vector3(width, height, width * (0.8f + 0.6f * (float)layout.NextDouble()));
     }
 
     private GameObject Piece(string name, string meshPath, Color colour)

@@ -122,10 +122,10 @@ public sealed class StationMeshes : IAssetSource
             .Add(Primitives.RoundedBox(new Vector3(0.92f, 0.06f, length), 0.025f, 2), 0, new Vector3(0f, 0.48f, 0.52f), new Vector3(-slope, 0, 0))
             .Add(Primitives.RoundedBox(new Vector3(0.9f, 0.98f, 0.05f), 0.02f, 2), 0, new Vector3(0f, 0.49f, 0.97f));
         // The cheeks: thin walls stepping down with the deck, so from the side the ramp reads as a solid wedge.
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float z = 0.125f + 0.25f * i, height = z;
-            var cheek = Primitives.RoundedBox(new Vector3(0.05f, height, 0.25f), 0.015f, 1);
+            float z = 0.0625f + 0.125f * i, height = z;
+            var cheek = Primitives.RoundedBox(new Vector3(0.05f, height, 0.125f), 0.015f, 1);
             kit.Add(cheek, 0, new Vector3(-0.45f, height / 2f, z));
             kit.Add(cheek, 0, new Vector3(0.45f, height / 2f, z));
         }
