@@ -49,7 +49,23 @@ public class Scenery : Behaviour
         // Past the finish the view ends on a row of islands rather than on the track's cut end.
         for (int i = 0; i < 5; i++)
             Island(100 + i, palette, layout, new Vector3(-36f + 18f * i, waterHeight, end + 30f + 10f * (float)layout.NextDouble()));
+        if (track != null) Shore(track, palette);
     }
+
+    /// <summary>A broad hill the track runs into where it ends, so its far end is never seen as a cut edge.</summary>
+    private void Shore(SplineComputer track, Color[] palette)
+    {
+        var last = track.Evaluate(1);
+        float runOut = track.GetComponent<TrackSurface>()?.runOut ?? 0f;
+        var trackEnd = last.position + last.Forward * runOut;
+        var colour = palette.Length > 0 ? palette[0] : new Color(0.5f, 0.75f, 0.5f);
+        var shore = Piece("Shore", "meshes/SceneryHill", Color.Lerp(colour, hazeColor, MathF.Min(1f, haze * 1.25f)));
+        shore.Transform.Position = new Vector3(trackEnd.X, waterHeight, trackEnd.Z + ShoreDepth * 0.4f);
+        shore.Transform.LocalScale = new Vector3(ShoreDepth * 1.5f, trackEnd.Y - waterHeight + 1.5f, ShoreDepth);
+    }
+
+    /// <summary>How far the shore hill reaches along the track.</summary>
+    private const float ShoreDepth = 12f;
 
     private static Color Mean(Color[] palette, Color fallback)
     {
