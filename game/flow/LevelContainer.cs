@@ -10,4 +10,6 @@ public class LevelContainer : Behaviour
     public bool vommit;
     public bool mud;
     public bool ketchup;
+    /// <summary>The level's own palette for its props and the distant islands; empty keeps the game's.</summary>
+    public Color[] colors = [];
 }

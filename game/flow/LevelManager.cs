@@ -33,6 +33,7 @@ public class LevelManager : Behaviour
     {
         int number = GameManager.instance?.level ?? 1;
         level = LevelLoader.Place(ResourceNumber(number));
+        if (level != null && level.colors.Length > 0) colors = level.colors;
         var cameraManager = CameraManager.instance;
         if (cameraManager != null)
         {

@@ -21,6 +21,8 @@ public class Scenery : Behaviour
     /// <summary>How much of the palette colour is washed into the haze of the distance.</summary>
     public float haze = 0.5f;
     public Color hazeColor = new(0.93f, 0.97f, 1f);
+    /// <summary>How much of the palette's mean colour tints the water, so each level's sea has its own hue.</summary>
+    public float waterTint = 0.18f;
 
     protected override void Start()
     {
@@ -31,11 +33,11 @@ public class Scenery : Behaviour
             start = track.EvaluatePosition(0).Z - 20f;
             end = track.EvaluatePosition(1).Z + 40f;
         }
-        var water = Piece("Water", "meshes/SceneryWater", waterColor);
+        var palette = LevelManager.instance?.colors ?? [];
+        var water = Piece("Water", "meshes/SceneryWater", Color.Lerp(waterColor, Mean(palette, waterColor), waterTint));
         water.Transform.Position = new Vector3(0f, waterHeight, (start + end) / 2f);
         water.Transform.LocalScale = new Vector3(400f, 1f, end - start + 400f);
 
-        var palette = LevelManager.instance?.colors ?? [];
         var layout = new System.Random(GameManager.instance?.level ?? 1);
         for (int i = 0; i < islandsPerSide * 2; i++)
         {
@@ -47,6 +49,30 @@ public class Scenery : Behaviour
         // Past the finish the view ends on a row of islands rather than on the track's cut end.
         for (int i = 0; i < 5; i++)
             Island(100 + i, palette, layout, new Vector3(-36f + 18f * i, waterHeight, end + 30f + 10f * (float)layout.NextDouble()));
+        if (track != null) Shore(track, palette);
+    }
+
+    /// <summary>A broad hill the track runs into where it ends, so its far end is never seen as a cut edge.</summary>
+    private void Shore(SplineComputer track, Color[] palette)
+    {
+        var last = track.Evaluate(1);
+        float runOut = track.GetComponent<TrackSurface>()?.runOut ?? 0f;
+        var trackEnd = last.position + last.Forward * runOut;
+        var colour = palette.Length > 0 ? palette[0] : new Color(0.5f, 0.75f, 0.5f);
+        var shore = Piece("Shore", "meshes/SceneryHill", Color.Lerp(colour, hazeColor, MathF.Min(1f, haze * 1.25f)));
+        shore.Transform.Position = new Vector3(trackEnd.X, waterHeight, trackEnd.Z + ShoreDepth * 0.4f);
+        shore.Transform.LocalScale = new Vector3(ShoreDepth * 1.5f, trackEnd.Y - waterHeight + 1.5f, ShoreDepth);
+    }
+
+    /// <summary>How far the shore hill reaches along the track.</summary>
+    private const float ShoreDepth = 12f;
+
+    private static Color Mean(Color[] palette, Color fallback)
+    {
+        if (palette.Length == 0) return fallback;
+        float r = 0f, g = 0f, b = 0f;
+        foreach (var c in palette) { r += c.r; g += c.g; b += c.b; }
+        return new Color(r / palette.Length, g / palette.Length, b / palette.Length);
     }
 
     private void Island(int index, Color[] palette, System.Random layout, Vector3 at)
@@ -55,7 +81,9 @@ public class Scenery : Behaviour
         var island = Piece("Island", "meshes/SceneryHill", Color.Lerp(colour, hazeColor, haze));
         float width = 5f + 7f * (float)layout.NextDouble();
         island.Transform.Position = at;
-        island.Transform.LocalScale = new Vector3(width, 2f + 3f * (float)layout.NextDouble(), width * (0.8f + 0.6f * (float)layout.NextDouble()));
+        // Low wide isles mixed with taller rounded hills, so the distance has a skyline rather than a row of discs.
+        float height = width * (0.3f + 0.55f * (float)layout.NextDouble());
+        island.Transform.LocalScale = new Vector3(width, height, width * (0.8f + 0.6f * (float)layout.NextDouble()));
     }
 
     private GameObject Piece(string name, string meshPath, Color colour)

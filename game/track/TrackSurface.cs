@@ -20,6 +20,11 @@ public class TrackSurface : Behaviour
     public float kerbWidth = 0.35f;
     public float kerbHeight = 0.12f;
     public float lineWidth = 0.08f;
+    /// <summary>A stretch of the left kerb left out, from z <see cref="kerbGapFrom"/> to <see cref="kerbGapTo"/>
+    /// in the world, where the end platform joins the track and the sponge drives its end loop across; none
+    /// while the two are equal.</summary>
+    public float kerbGapFrom;
+    public float kerbGapTo;
 
     /// <summary>Where the track top lies below its spline, for everything that stands on it.</summary>
     public const float TopHeight = -0.52f;
@@ -62,16 +67,41 @@ public class TrackSurface : Behaviour
         float lineHalf = lineWidth / 2f;
         // Across the track, left to right: the top, the two kerbs and the centre line (a hair above the top).
         builder.Strip(0, samples, -half, half, 0f, 0f);
-        builder.Strip(1, samples, -half - kerbWidth, -half, kerbHeight, kerbHeight);
+        foreach (var run in OutsideGap(samples))
+        {
+            builder.Strip(1, run, -half - kerbWidth, -half, kerbHeight, kerbHeight);
+            builder.Wall(1, run, -half, 0f, kerbHeight, facingRight: true);
+            builder.Wall(1, run, -half - kerbWidth, -0.3f, kerbHeight, facingRight: false);
+            // The ends beside the gap are closed.
+            if (run[0].position != samples[0].position) builder.Cap(1, run[0], -half - kerbWidth, -half, -0.3f, kerbHeight, facingForward: false);
+            if (run[^1].position != samples[^1].position) builder.Cap(1, run[^1], -half - kerbWidth, -half, -0.3f, kerbHeight, facingForward: true);
+        }
         builder.Strip(1, samples, half, half + kerbWidth, kerbHeight, kerbHeight);
-        builder.Wall(1, samples, -half, 0f, kerbHeight, facingRight: true);
         builder.Wall(1, samples, half, 0f, kerbHeight, facingRight: false);
-        builder.Wall(1, samples, -half - kerbWidth, -0.3f, kerbHeight, facingRight: false);
         builder.Wall(1, samples, half + kerbWidth, -0.3f, kerbHeight, facingRight: true);
         builder.Strip(2, samples, -lineHalf, lineHalf, 0.005f, 0.005f);
         var mesh = builder.ToMesh("Track");
         if (meshPlacement is Matrix4x4 placement) IntoObjectSpace(mesh, placement);
         return mesh;
+    }
+
+    /// <summary>The runs of cross-sections the left kerb is laid along: all of them, or those before and after its gap.</summary>
+    private List<SplineSample[]> OutsideGap(SplineSample[] samples)
+    {
+        if (kerbGapTo <= kerbGapFrom) return [samples];
+        var runs = new List<SplineSample[]>();
+        var run = new List<SplineSample>();
+        for (int i = 0; i < samples.Length; i++)
+        {
+            bool inGap = samples[i].position.Z > kerbGapFrom && samples[i].position.Z < kerbGapTo;
+            if (!inGap) run.Add(samples[i]);
+            if (inGap || i == samples.Length - 1)
+            {
+                if (run.Count >= 2) runs.Add(run.ToArray());
+                run.Clear();
+            }
+        }
+        return runs;
     }
 
     /// <summary>Moves a mesh laid out in the world into the space of an object placed at <paramref name="placement"/>.</summary>
@@ -127,6 +157,25 @@ public class TrackSurface : Behaviour
                 uvs.Add(Vector2.One);
             }
             AddQuads(slot, first, samples.Length, flip: false);
+        }
+
+        /// <summary>An upright end face across one cross-section, closing a band that stops there.</summary>
+        public void Cap(int slot, SplineSample s, float left, float right, float bottom, float top, bool facingForward)
+        {
+            int first = vertices.Count;
+            var normal = facingForward ? s.Forward : -s.Forward;
+            // Walked so the face turns towards its normal: from the left on the forward side, from the right behind.
+            float a = facingForward ? left : right, b = facingForward ? right : left;
+            foreach (float height in new[] { top, bottom })
+            {
+                vertices.Add(s.position + s.Right * a + s.Up * height);
+                vertices.Add(s.position + s.Right * b + s.Up * height);
+                normals.Add(normal);
+                normals.Add(normal);
+                uvs.Add(Vector2.Zero);
+                uvs.Add(Vector2.One);
+            }
+            AddQuads(slot, first, 2, flip: false);
         }
 
         // Each pair of cross-sections makes two triangles, wound clockwise seen from the side the normal faces

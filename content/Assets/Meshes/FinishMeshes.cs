@@ -6,13 +6,16 @@ namespace Soakline.Content.Assets;
 
 /// <summary>
 /// The end of every track: "meshes/EndPlatform", the round stage under the end loop (radius 1, so a level
-/// scales it to the loop: a flat top at y 0, a low rounded kerb round its edge in slot 1 and a skirt down to
+/// scales it to the loop: a flat top at y 0, a low rounded kerb round its edge in slot 1, flat where it joins the track, and a skirt down to
 /// -0.4); "meshes/FinishLine", a chequered strip across the track (slots: light, dark squares); and the arch
 /// over it, "meshes/FinishPost" and "meshes/FinishBanner".
 /// </summary>
 public sealed class FinishMeshes : IAssetSource
 {
     public const float TrackWidth = 5.5f;
+    /// <summary>Where the platform (radius 1, laid 2.7 left of the track's centre at scale 4) meets the track's
+    /// left kerb: its kerb flattens from there towards the track.</summary>
+    private const float JoinX = -0.1f;
     private const int Squares = 11;
 
     public void Register(AssetRegistry registry)
@@ -41,7 +44,18 @@ public sealed class FinishMeshes : IAssetSource
         bead.Reverse();
         var skirt = new List<Vector2> { new(1f, 0f), new(1f, -0.4f), new(0.96f, -0.44f), new(0f, -0.44f) };
         skirt.Reverse();
-        return new Lathe(64).Turn(0, top).Turn(1, bead).Turn(0, skirt).ToMesh("End platform");
+        var mesh = new Lathe(64).Turn(0, top).Turn(1, bead).Turn(0, skirt).ToMesh("End platform");
+        // Where the platform joins the track (its +x side) the kerb sinks into the top, so no ridge crosses the
+        // track the sponge drives on.
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            if (vertices[i].Y <= 0f) continue;
+            float keep = Math.Clamp((JoinX - vertices[i].X) / 0.1f, 0f, 1f);
+            vertices[i] = vertices[i] with { Y = vertices[i].Y * keep * keep * (3f - 2f * keep) };
+        }
+        mesh.Vertices = vertices;
+        return mesh;
     }
 
     /// <summary>Two rows of squares across the track, 0.8 long, alternating between the two slots.</summary>

@@ -111,19 +111,28 @@ public sealed class StationMeshes : IAssetSource
             .Build("TopFrame");
     }
 
-    /// <summary>A ramp of two rails and a few rungs, 1 unit long (along +z from its pivot) and 1 unit high at its
-    /// far end, open so the camera behind it still sees the sponge; scaled in the prefab to the climb it carries.</summary>
+    /// <summary>The ramp up to a station's tray, from the track at z 0 to height 1 at z 1: a solid sloped deck
+    /// (slot 0) with grip ribs across it (slot 1), closed at both sides by wedge cheeks down to the ground and
+    /// held up at its high end by a back plate, so it stands on the track rather than hanging in the air.</summary>
     private static Mesh Ramp()
     {
         float slope = MathF.Atan2(1f, 1f) * 180f / MathF.PI;
         float length = MathF.Sqrt(2f);
         var kit = new MeshKit()
-            .Add(Primitives.RoundedBox(new Vector3(0.08f, 0.08f, length), 0.03f, 2), 0, new Vector3(-0.42f, 0.5f, 0.5f), new Vector3(-slope, 0, 0))
-            .Add(Primitives.RoundedBox(new Vector3(0.08f, 0.08f, length), 0.03f, 2), 0, new Vector3(0.42f, 0.5f, 0.5f), new Vector3(-slope, 0, 0));
-        for (int i = 1; i < 5; i++)
+            .Add(Primitives.RoundedBox(new Vector3(0.92f, 0.06f, length), 0.025f, 2), 0, new Vector3(0f, 0.48f, 0.52f), new Vector3(-slope, 0, 0))
+            .Add(Primitives.RoundedBox(new Vector3(0.9f, 0.98f, 0.05f), 0.02f, 2), 0, new Vector3(0f, 0.49f, 0.97f));
+        // The cheeks: thin walls stepping down with the deck, so from the side the ramp reads as a solid wedge.
+        for (int i = 0; i < 8; i++)
         {
-            float t = i / 5f;
-            kit.Add(Primitives.Cylinder(0.03f, 0.84f, 8), 0, new Vector3(0f, t, t), new Vector3(0, 0, 90));
+            float z = 0.0625f + 0.125f * i, height = z;
+            var cheek = Primitives.RoundedBox(new Vector3(0.05f, height, 0.125f), 0.015f, 1);
+            kit.Add(cheek, 0, new Vector3(-0.45f, height / 2f, z));
+            kit.Add(cheek, 0, new Vector3(0.45f, height / 2f, z));
+        }
+        for (int i = 1; i < 6; i++)
+        {
+            float t = i / 6f;
+            kit.Add(Primitives.RoundedBox(new Vector3(0.8f, 0.035f, 0.05f), 0.015f, 1), 1, new Vector3(0f, t + 0.02f, t - 0.02f), new Vector3(-slope, 0, 0));
         }
         return kit.Build("Ramp");
     }

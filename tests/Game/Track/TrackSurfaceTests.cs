@@ -32,10 +32,12 @@ public class TrackSurfaceTests
         Assert.True(max.X >= 2.5f + 2.3f && min.X <= -2f - 2.3f);
     }
 
-    [Fact]
-    public void KerbWallsFaceAwayFromTheirKerb()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 30f)]
+    public void KerbWallsFaceAwayFromTheirKerb(float gapFrom, float gapTo)
     {
-        var mesh = new TrackSurface().Build(Curve());
+        var mesh = new TrackSurface { kerbGapFrom = gapFrom, kerbGapTo = gapTo }.Build(Curve());
         var kerbs = mesh.SubMeshes[1];
         for (int i = 0; i < kerbs.Length; i += 3)
         {
@@ -44,6 +46,22 @@ public class TrackSurfaceTests
             if (facing.LengthSquared() < 1e-10f) continue;
             Assert.True(Vector3.Dot(Vector3.Normalize(facing), mesh.Normals[kerbs[i]]) > 0.5f, "a kerb triangle is wound against its normal");
         }
+    }
+
+    [Fact]
+    public void TheLeftKerbStopsForItsGapClosedAtBothEndsWhileTheRightKerbRunsOn()
+    {
+        var straight = new SplineComputer { Positions = [new(0, 0, 0), new(0, 0, 60)] };
+        var mesh = new TrackSurface { kerbGapFrom = 20f, kerbGapTo = 30f }.Build(straight);
+        var kerbs = mesh.SubMeshes[1].Distinct().Select(i => mesh.Vertices[i]).ToArray();
+        Assert.DoesNotContain(kerbs, v => v.X < 0f && v.Z > 20.01f && v.Z < 29.99f);
+        Assert.Contains(kerbs, v => v.X < 0f && v.Z > 30f);
+        Assert.Contains(kerbs, v => v.X > 0f && v.Z > 20.01f && v.Z < 29.99f);
+        // An end face at each side of the gap, upright across the kerb.
+        var ends = mesh.SubMeshes[1].Where(i => MathF.Abs(mesh.Normals[i].Z) > 0.99f).Select(i => mesh.Vertices[i].Z).Distinct().ToArray();
+        Assert.Equal(2, ends.Length);
+        Assert.Contains(ends, z => z >= 19.5f && z <= 20f);
+        Assert.Contains(ends, z => z >= 30f && z <= 30.5f);
     }
 
     [Fact]
