@@ -65,6 +65,9 @@ public sealed class AutoplayBot
     /// <summary>True from the level's start to its end: the bot is steering the sponge.</summary>
     public bool Playing => phase == Phase.Play;
 
+    /// <summary>Key moments still to come or to be taken (the end panel's comes 2.2 s after a level ends).</summary>
+    public bool HasPendingMoments => dueMoments.Count > 0 || moments.Count > 0;
+
     /// <summary>The key moments of a level as they happen ("level-3-04-station-1"), for a playthrough's pictures.</summary>
     public bool TryTakeMoment(out string name) => moments.TryDequeue(out name!);
 
@@ -204,7 +207,8 @@ public sealed class AutoplayBot
     private void NoteMoments()
     {
         if (player == null) return;
-        if (!colourSeen && player.areaColor.Length > 0 && player.areaColor[0])
+        // The first liquid: a puddle's tint or a blob's credit, whichever the level has.
+        if (!colourSeen && ((player.areaColor.Length > 0 && player.areaColor[0]) || Total(0) + Total(1) + Total(2) > 0f))
         {
             colourSeen = true;
             Moment("02-first-colour", 1.2f);

@@ -81,6 +81,8 @@ public static class WindowRun
         using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) : null;
         var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1, keepMoments: options.ShotsFolder != null) : null;
         int botReported = 0;
+        bool playedAll = false;
+        int framesAfterLast = 0;
         using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
         string? shownProblem = null;
         using var pause = new PauseOverlay(renderer.FontPath);
@@ -158,8 +160,10 @@ public static class WindowRun
             if (bot != null && bot.Outcomes.Count > botReported)
             {
                 Console.WriteLine(AutoplayRun.Line(bot.Outcomes[botReported++]));
-                if (options.Levels is { } levels && botReported >= levels) break;
+                playedAll = options.Levels is { } levels && botReported >= levels;
             }
+            // After the last level the pictures still due (its end panel) are taken before the window closes.
+            if (playedAll && !(bot?.HasPendingMoments ?? false) && ++framesAfterLast > 2) break;
         }
         return 0;
     }
