@@ -28,13 +28,30 @@ public sealed class TrailPainter
         {
             var c0 = ColorConvert.ToRaylib(PlatformColor.LerpUnclamped(tailColor, headColor, (float)i / (n - 1)));
             var c1 = ColorConvert.ToRaylib(PlatformColor.LerpUnclamped(tailColor, headColor, (float)(i + 1) / (n - 1)));
-            Vertex(left[i], c0);
-            Vertex(right[i], c0);
-            Vertex(right[i + 1], c1);
-            Vertex(left[i + 1], c1);
+            // Across the ribbon: a soft edge on each side fading to nothing, full colour in the middle.
+            var innerLeft0 = Vector3.Lerp(left[i], right[i], SoftEdge);
+            var innerRight0 = Vector3.Lerp(left[i], right[i], 1f - SoftEdge);
+            var innerLeft1 = Vector3.Lerp(left[i + 1], right[i + 1], SoftEdge);
+            var innerRight1 = Vector3.Lerp(left[i + 1], right[i + 1], 1f - SoftEdge);
+            var clear0 = new Raylib_cs.Color(c0.R, c0.G, c0.B, (byte)0);
+            var clear1 = new Raylib_cs.Color(c1.R, c1.G, c1.B, (byte)0);
+            Quad(left[i], innerLeft0, innerLeft1, left[i + 1], clear0, c0, c1, clear1);
+            Quad(innerLeft0, innerRight0, innerRight1, innerLeft1, c0, c0, c1, c1);
+            Quad(innerRight0, right[i], right[i + 1], innerRight1, c0, clear0, clear1, c1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The share of the width on each side over which a ribbon fades out to its edge.</summary>
+    private const float SoftEdge = 0.22f;
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
+    {
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Vertex(d, cd);
     }
 
     private static void Vertex(Vector3 p, Raylib_cs.Color c)
