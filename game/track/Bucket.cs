@@ -101,6 +101,14 @@ public class Bucket : Behaviour
         if (blend4) blends[1] -= step;
     }
 
+    /// <summary>Switched on by a station or the finish: the ripple and the spread show and the bucket fills.</summary>
+    public void SwitchOn()
+    {
+        ripple?.SetActive(true);
+        spread?.SetActive(true);
+        isReady = true;
+    }
+
     /// <summary>The finish liquid passes through its colours, one a second, and keeps the last.</summary>
     public void Colorful() => ColorStep(0);
 

@@ -16,9 +16,7 @@ public class Finish : Behaviour
     public void Press()
     {
         if (bucket == null) return;
-        bucket.isReady = true;
-        bucket.ripple?.SetActive(true);
-        bucket.spread?.SetActive(true);
+        bucket.SwitchOn();
         bucket.Colorful();
     }
 }

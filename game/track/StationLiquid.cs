@@ -30,9 +30,7 @@ internal static class StationLiquid
             if (!Has(sponge, colour)) continue;
             var bucket = At(buckets, colour)?.GetComponent<Bucket>();
             if (bucket == null) continue;
-            bucket.ripple?.SetActive(true);
-            bucket.spread?.SetActive(true);
-            bucket.isReady = true;
+            bucket.SwitchOn();
             watched = bucket;
         }
         return watched;
