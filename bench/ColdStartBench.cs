@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Soakline.App.Running;
 
 namespace Soakline.Bench;
 
 /// <summary>
-/// From process start to the first frame: the app (its window, the game scene, its first frames, then it quits)
-/// against a bare Raylib program that opens a window with the same flags, draws one frame and quits, each started
-/// afresh, taking turns. Both times run to the process's exit, so both include closing the window.
+/// From process start to the first frame: the app as it ships (published for this machine in Release, its code
+/// compiled ahead of time; its window, the game scene, its first frame, then it quits) against a bare Raylib program
+/// that opens a window with the same flags, draws one frame and quits, each started afresh, taking turns. Both
+/// times run to the process's exit, so both include closing the window.
 /// Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- cold-start
 /// </summary>
 public sealed class ColdStartBench : IBench
@@ -45,7 +48,7 @@ public sealed class ColdStartBench : IBench
         string folder = AppContext.BaseDirectory;
         string dataDir = Path.Combine(Path.GetTempPath(), "soakline-cold-start-bench");
         var bare = Command(Path.Combine(folder, "Soakline.Bench"), BareWindowArgument);
-        var app = Command(Path.Combine(folder, "soakline"), "--seconds", "0.001", "--data-dir", dataDir);
+        var app = Command(Path.Combine(Publish(), "soakline"), "--frames", "1", "--data-dir", dataDir);
 
         // One of each first, so both start from a warm disk cache.
         Time(bare);
@@ -73,6 +76,18 @@ public sealed class ColdStartBench : IBench
         Raylib.EndDrawing();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Publishes the game into a scratch folder, as a player gets it; returns the folder.</summary>
+    private static string Publish()
+    {
+        string project = typeof(ColdStartBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "AppProject").Value ?? throw new InvalidOperationException("the game's project is not known");
+        string output = Path.Combine(Path.GetTempPath(), "soakline-cold-start-app");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var publish = Command(dotnet, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", output, "-v", "q", "-nologo");
+        Time(publish);
+        return output;
     }
 
     private static ProcessStartInfo Command(string file, params string[] arguments)

@@ -33,6 +33,8 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     /// <summary>Game seconds to run before quitting (needed headless; optional with a window).</summary>
     public float? Seconds { get; init; }
+    /// <summary>Window frames to draw before quitting (null: no limit).</summary>
+    public int? Frames { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>With the bot: the colour it keeps away from (0 purple, 1 red, 2 green), to lose on purpose.</summary>
     public int? Skip { get; init; }

@@ -59,6 +59,12 @@ public static class CommandLine
             HelpName = "S",
             CustomParser = r => ParseSeconds(r, "--seconds", allowZero: false),
         };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after this many frames in the window (1: as soon as the first frame is shown)",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--frames", min: 1),
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the finger, to win (or to lose, with --skip)" };
         var skip = new Option<int?>("--skip")
         {
@@ -88,7 +94,7 @@ public static class CommandLine
 
         var root = new RootCommand("Soakline: steer a sponge down a track, soak up colours, get squeezed.")
         {
-            level, dataDir, window, fullscreen, seed, headless, seconds, autoplay, skip, levels, shots, watch, record, replay, screenshot, at, scene,
+            level, dataDir, window, fullscreen, seed, headless, seconds, frames, autoplay, skip, levels, shots, watch, record, replay, screenshot, at, scene,
         };
         root.Validators.Add(result =>
         {
@@ -104,6 +110,7 @@ public static class CommandLine
             if (isHeadless && result.GetValue(watch)) result.AddError("--watch needs the window; drop --headless");
             if (Given(shots) && (isHeadless || !isAutoplay)) result.AddError("--shots goes with --autoplay in the window");
             if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
+            if (isHeadless && Given(frames)) result.AddError("--frames counts the window's frames; drop --headless (or use --seconds)");
             if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
             if (result.GetValue(record) != null && result.GetValue(replay) != null) result.AddError("--record and --replay cannot be used together");
             if (isHeadless && !isAutoplay && result.GetValue(record) != null) result.AddError("--record records the window's finger (or the bot's); drop --headless");
@@ -117,6 +124,7 @@ public static class CommandLine
             Seed = parse.GetValue(seed),
             Headless = parse.GetValue(headless),
             Seconds = parse.GetValue(seconds),
+            Frames = parse.GetValue(frames),
             Autoplay = parse.GetValue(autoplay),
             Skip = parse.GetValue(skip),
             Levels = parse.GetValue(levels),

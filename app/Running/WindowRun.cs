@@ -83,6 +83,7 @@ public static class WindowRun
         int botReported = 0;
         bool playedAll = false;
         int framesAfterLast = 0;
+        int framesDrawn = 0;
         using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
         string? shownProblem = null;
         using var pause = new PauseOverlay(renderer.FontPath);
@@ -152,6 +153,7 @@ public static class WindowRun
                 renderer.ClearLastScreenshot();
             }
             if (options.Seconds is { } limit && host.ElapsedSeconds >= limit) break;
+            if (options.Frames is { } frameLimit && ++framesDrawn >= frameLimit) break;
             if (bot != null && options.ShotsFolder != null && bot.TryTakeMoment(out var moment))
             {
                 Directory.CreateDirectory(options.ShotsFolder);

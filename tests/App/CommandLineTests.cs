@@ -29,7 +29,7 @@ public class CommandLineTests
     public void EveryPlayOptionIsKept()
     {
         var (code, o, errors) = Run("--level", "3", "--data-dir", "/tmp/x", "--window", "720x1280", "--fullscreen", "--seed", "42",
-            "--autoplay", "--record", "in.rec", "--seconds", "2.5", "--screenshot", "a.png", "--at", "0.5", "--scene", "Showcase");
+            "--autoplay", "--record", "in.rec", "--seconds", "2.5", "--frames", "3", "--screenshot", "a.png", "--at", "0.5", "--scene", "Showcase");
         Assert.True(code == 0, errors);
         Assert.NotNull(o);
         Assert.Equal(3, o.Level);
@@ -40,6 +40,7 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
         Assert.Equal("in.rec", o.RecordFile);
         Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(3, o.Frames);
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal(0.5f, o.ScreenshotAt);
         Assert.Equal("Showcase", o.Scene);
@@ -76,6 +77,8 @@ public class CommandLineTests
     [InlineData("--headless", "--seconds", "-1")]
     [InlineData("--headless", "--seconds", "abc")]
     [InlineData("--headless", "--seconds", "NaN")]
+    [InlineData("--frames", "0")]
+    [InlineData("--headless", "--seconds", "1", "--frames", "1")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     public void BadCommandLinesFailWithOneLineAndAPointerToTheHelp(params string[] args)
