@@ -70,6 +70,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public MeshCache Meshes => meshes;
+    public TextureCache Textures => textures;
 
     public WorldRenderer(World world)
     {

@@ -20,21 +20,33 @@ public static unsafe class Display
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Missing;
+        if (usable != 0) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) && !NativeLibrary.TryLoad("libX11.so", out x11)) return Missing;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return Missing;
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0) return Missing;
-            try { return HasGlx(display) ? null : NoOpenGl; }
-            finally { ((delegate* unmanaged<nint, int>)close)(display); }
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
             NativeLibrary.Free(x11);
+            return Missing;
         }
+        var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (display == 0)
+        {
+            NativeLibrary.Free(x11);
+            return Missing;
+        }
+        if (HasGlx(display))
+        {
+            // A usable display stays connected (and libX11 loaded) for the life of the process: closing it makes
+            // libGL tear down what it set up for the display, which the window then builds again, slower to start.
+            usable = display;
+            return null;
+        }
+        ((delegate* unmanaged<nint, int>)close)(display);
+        NativeLibrary.Free(x11);
+        return NoOpenGl;
     }
+
+    /// <summary>The connection of the probe that found the display usable (0 before that).</summary>
+    private static nint usable;
 
     private static bool HasGlx(nint display)
     {

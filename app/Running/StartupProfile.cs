@@ -13,25 +13,11 @@ public static class StartupProfile
 
     public static void Begin()
     {
-        var folder = Folder();
+        var folder = CacheFolder.Path();
         if (folder == null) return;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
-    }
-
-    /// <summary>$XDG_CACHE_HOME/soakline, else ~/.cache/soakline; elsewhere than Linux the temporary folder's soakline.</summary>
-    public static string? Folder()
-    {
-        if (!OperatingSystem.IsLinux()) return Path.Combine(Path.GetTempPath(), "soakline");
-        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cache))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home)) return null;
-            cache = Path.Combine(home, ".cache");
-        }
-        return Path.Combine(cache, "soakline");
     }
 }

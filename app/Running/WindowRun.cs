@@ -59,13 +59,14 @@ public static class WindowRun
         WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var host = startUp.Finish(out var error);
+        using var host = startUp.Finish(out var error, out var sprites);
         if (host == null)
         {
             Console.Error.WriteLine(error);
             return 2;
         }
         using var renderer = new WorldRenderer(host.World);
+        foreach (var (texture, pixels) in sprites) renderer.Textures.Prepare(texture, pixels);
         renderer.Attach();
         string dataFolder = Soakline.Platform.Storage.DataFolder.Path;
         using var sound = audio.Ready ? new RaylibAudio() : null;
