@@ -15,8 +15,9 @@ namespace Soakline.App.Running;
 /// </summary>
 public static class SceneCatalog
 {
-    /// <summary>A host with the wanted scene (or the first) loaded; null and a message when that cannot be.</summary>
-    public static GameHost? Start(Cli.AppOptions options, out string? error)
+    /// <summary>A host with the wanted scene (or the first) loaded and its objects started; null and a message when
+    /// that cannot be. <paramref name="sound"/> is what the world plays on (silent when null).</summary>
+    public static GameHost? Start(Cli.AppOptions options, out string? error, Soakline.Platform.Audio.IAudioBackend? sound = null)
     {
         error = null;
         DataFolder.Override = options.DataDir;
@@ -26,6 +27,7 @@ public static class SceneCatalog
         AssetCatalog.RegisterAll();
 
         var host = new GameHost(seed: options.Seed);
+        if (sound != null) host.World.Service<Soakline.Platform.Audio.AudioSystem>().Backend = sound;
         try
         {
             SceneBuildList.Fill(host.World);
@@ -42,6 +44,8 @@ public static class SceneCatalog
                 return null;
             }
             host.LoadScene(index);
+            // Headless and in the window alike, so a recorded run replays frame for frame.
+            host.StartObjects();
             return host;
         }
         catch (ContentException e)

@@ -53,24 +53,21 @@ public static class WindowRun
 
     private static int Play(AppOptions options, WindowStartUp startUp)
     {
-        using var audio = new AudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(180, 320);
         WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var host = startUp.Finish(out var error, out var sprites);
-        if (host == null)
+        using var loaded = startUp.Finish();
+        if (loaded.Host is not { } host)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(loaded.Error);
             return 2;
         }
         using var renderer = new WorldRenderer(host.World);
-        foreach (var (texture, pixels) in sprites) renderer.Textures.Prepare(texture, pixels);
+        foreach (var (texture, pixels) in loaded.Sprites) renderer.Textures.Prepare(texture, pixels);
         renderer.Attach();
         string dataFolder = Soakline.Platform.Storage.DataFolder.Path;
-        using var sound = audio.Ready ? new RaylibAudio() : null;
-        if (sound != null) host.World.Service<Soakline.Platform.Audio.AudioSystem>().Backend = sound;
         bool screenshotAsked = false;
         using var quickClicks = new QuickClicks();
         InputReplayer? replay = null;

@@ -7,38 +7,57 @@ using Soakline.Platform.UI;
 namespace Soakline.App.Running;
 
 /// <summary>
-/// The half of the window's start-up that needs no window: the scene is loaded and the interface's sprites are made
-/// ready to upload (read from the cache, else drawn) on other threads while the main thread opens the window,
-/// which mostly waits on the display and the GL driver.
+/// The half of the window's start-up that needs no window, done on another thread while the main thread opens the
+/// window (which mostly waits on the display and the GL driver): the audio device is opened, the scene is loaded
+/// and its objects started, and the interface's sprites are made ready to upload (read from the cache, else drawn).
 /// </summary>
 public sealed class WindowStartUp
 {
-    private readonly Task<(GameHost? host, string? error, Dictionary<Texture, byte[]> sprites)> loading;
+    /// <summary>What the loading made; the window owns it from <see cref="Finish"/> on.</summary>
+    public sealed class Loaded : IDisposable
+    {
+        public required AudioDevice Audio { get; init; }
+        /// <summary>The sound the world plays on; null without an audio device.</summary>
+        public RaylibAudio? Sound { get; init; }
+        /// <summary>Null when the content could not be loaded (see <see cref="Error"/>).</summary>
+        public GameHost? Host { get; init; }
+        public string? Error { get; init; }
+        public Dictionary<Texture, byte[]> Sprites { get; init; } = new(ReferenceEqualityComparer.Instance);
+
+        public void Dispose()
+        {
+            Host?.Dispose();
+            Sound?.Dispose();
+            Audio.Dispose();
+        }
+    }
+
+    private readonly Task<Loaded> loading;
 
     private WindowStartUp(AppOptions options) => loading = Task.Run(() => Load(options));
 
     /// <summary>Starts loading now; <see cref="Finish"/> waits for it.</summary>
     public static WindowStartUp Begin(AppOptions options) => new(options);
 
-    /// <summary>The loaded host (null and a message when the content could not be loaded), and the sprites' pixels.</summary>
-    public GameHost? Finish(out string? error, out Dictionary<Texture, byte[]> sprites)
-    {
-        var (host, message, pixels) = loading.GetAwaiter().GetResult();
-        error = message;
-        sprites = pixels;
-        return host;
-    }
+    public Loaded Finish() => loading.GetAwaiter().GetResult();
 
     /// <summary>Waits for the loading and lets go of what it made, for a window that never opened.</summary>
-    public void Abandon() => Finish(out _, out _)?.Dispose();
+    public void Abandon() => Finish().Dispose();
 
-    private static (GameHost?, string?, Dictionary<Texture, byte[]>) Load(AppOptions options)
+    private static Loaded Load(AppOptions options)
     {
-        var host = SceneCatalog.Start(options, out var error);
-        // Every sprite the content registers: the first frame shows most of them.
-        var sprites = host != null
-            ? SpriteCache.Load(Resources.LoadAll<Sprite>("sprites"), CacheFolder.Path())
-            : new Dictionary<Texture, byte[]>();
-        return (host, error, sprites);
+        // Opened first, so that whatever plays as the objects start is heard.
+        var audio = new AudioDevice();
+        var sound = audio.Ready ? new RaylibAudio() : null;
+        var host = SceneCatalog.Start(options, out var error, sound);
+        return new Loaded
+        {
+            Audio = audio,
+            Sound = sound,
+            Host = host,
+            Error = error,
+            // Every sprite the content registers: the first frame shows most of them.
+            Sprites = host != null ? SpriteCache.Load(Resources.LoadAll<Sprite>("sprites"), CacheFolder.Path()) : new(ReferenceEqualityComparer.Instance),
+        };
     }
 }

@@ -45,6 +45,16 @@ public sealed class GameHost : IDisposable
         World.Scenes.LoadNow(index);
     }
 
+    /// <summary>
+    /// Runs the Start of every object that has not started, as the next frame would before its first update. A host
+    /// just loaded can do it ahead of its first frame (a window, while it opens); the frame then finds them started.
+    /// </summary>
+    public void StartObjects()
+    {
+        World.Current = World;
+        RunStarts();
+    }
+
     /// <summary>One frame of <paramref name="dt"/> seconds: input, start, physics steps, update, routines,
     /// tweens, late update, drawing, end of frame.</summary>
     public void Step(float dt)
