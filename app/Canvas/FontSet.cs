@@ -44,11 +44,37 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Extra pixels between letters at a given size (the built-in font needs some; TTFs none).</summary>
     public float Spacing(float fontSize) => Owned ? 0f : fontSize / 10f;
 
-    public FontSet()
+    /// <summary>Rasterises the font now, on this thread (see <see cref="Rasterise"/> to do it elsewhere first).</summary>
+    public FontSet() : this(Rasterise())
     {
-        Path = Find();
-        if (Path != null && TryLoad(Path, out fonts, out glyphs, out recs, out glyphTotal, out atlas))
+    }
+
+    /// <summary>Uploads a font rasterised ahead, which this set then owns.</summary>
+    public FontSet(RasterisedFont rasterised)
+    {
+        Path = rasterised.Path;
+        if (rasterised.Take() is { } made)
         {
+            glyphs = made.glyphs;
+            recs = made.recs;
+            glyphTotal = made.total;
+            atlas = Raylib.LoadTextureFromImage(made.image);
+            Raylib.UnloadImage(made.image);
+            Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+            fonts = new Font[Sizes.Length];
+            int perSize = glyphTotal / Sizes.Length;
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                fonts[s] = new Font
+                {
+                    BaseSize = Sizes[s],
+                    GlyphCount = perSize,
+                    GlyphPadding = Padding,
+                    Texture = atlas,
+                    Recs = recs + s * perSize,
+                    Glyphs = glyphs + s * perSize,
+                };
+            }
             previousShapes = Raylib.GetShapesTexture();
             previousShapesRect = Raylib.GetShapesTextureRectangle();
             // Raylib leaves a 3×3 white block in the bottom-right corner of every atlas it packs.
@@ -58,6 +84,19 @@ public sealed unsafe class FontSet : IDisposable
         if (Path != null) Console.Error.WriteLine($"soakline: could not load the font {Path}; using the built-in one");
         Path = null;
         fonts = [Raylib.GetFontDefault()];
+    }
+
+    /// <summary>
+    /// Finds the font and rasterises its glyphs at every size into one packed picture: the slow, window-free half of
+    /// making the set, which any thread can do while the window opens.
+    /// </summary>
+    public static RasterisedFont Rasterise()
+    {
+        var path = Find();
+        if (path == null) return new RasterisedFont(null, null);
+        return TryRasterise(path, out var glyphs, out var recs, out int total, out var image)
+            ? new RasterisedFont(path, new RasterisedFont.Packed { glyphs = glyphs, recs = recs, total = total, image = image })
+            : new RasterisedFont(path, null);
     }
 
     public Font this[int index] => fonts[index];
@@ -70,12 +109,11 @@ public sealed unsafe class FontSet : IDisposable
         return fonts.Length - 1;
     }
 
-    private static bool TryLoad(string path, out Font[] fonts, out GlyphInfo* glyphs, out Rectangle* recs, out int total, out Texture2D atlas)
+    private static bool TryRasterise(string path, out GlyphInfo* glyphs, out Rectangle* recs, out int total, out Image image)
     {
-        fonts = [];
         glyphs = null;
         recs = null;
-        atlas = default;
+        image = default;
         var codepoints = Codepoints();
         int perSize = codepoints.Length;
         total = perSize * Sizes.Length;
@@ -103,30 +141,14 @@ public sealed unsafe class FontSet : IDisposable
             }
         }
         Rectangle* packed = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &packed, total, Sizes[^1], Padding, 0);
+        image = Raylib.GenImageFontAtlas(glyphs, &packed, total, Sizes[^1], Padding, 0);
         if (image.Data == null || packed == null)
         {
             Raylib.UnloadFontData(glyphs, total);
             glyphs = null;
             return false;
         }
-        atlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
         recs = packed;
-        fonts = new Font[Sizes.Length];
-        for (int s = 0; s < Sizes.Length; s++)
-        {
-            fonts[s] = new Font
-            {
-                BaseSize = Sizes[s],
-                GlyphCount = perSize,
-                GlyphPadding = Padding,
-                Texture = atlas,
-                Recs = recs + s * perSize,
-                Glyphs = glyphs + s * perSize,
-            };
-        }
         return true;
     }
 
@@ -156,5 +178,36 @@ public sealed unsafe class FontSet : IDisposable
         Raylib.UnloadTexture(atlas);
         Raylib.UnloadFontData(glyphs, glyphTotal);
         Raylib.MemFree(recs);
+    }
+}
+
+/// <summary>A font's glyphs rasterised and packed, not yet uploaded: handed to one <see cref="FontSet"/>.</summary>
+public sealed unsafe class RasterisedFont
+{
+    internal struct Packed
+    {
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public int total;
+        public Image image;
+    }
+
+    private Packed? made;
+
+    internal RasterisedFont(string? path, Packed? made)
+    {
+        Path = path;
+        this.made = made;
+    }
+
+    /// <summary>The TTF found (null: none, the built-in font is used).</summary>
+    public string? Path { get; }
+
+    /// <summary>The glyphs and the packed picture, once: the set that takes them owns them.</summary>
+    internal Packed? Take()
+    {
+        var taken = made;
+        made = null;
+        return taken;
     }
 }

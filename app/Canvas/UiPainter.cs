@@ -8,13 +8,15 @@ namespace Soakline.App.Canvas;
 /// <summary>Draws canvas items in list order: rounded rectangles, sprites and text, each turned about its pivot.</summary>
 public sealed unsafe class UiPainter : IDisposable
 {
-    private readonly FontSet fonts = new();
+    private readonly FontSet fonts;
     private readonly TextCache texts;
     private readonly TextureCache textures;
 
-    public UiPainter(TextureCache textures)
+    /// <param name="font">The UI font rasterised ahead (null: rasterised now).</param>
+    public UiPainter(TextureCache textures, RasterisedFont? font = null)
     {
         this.textures = textures;
+        fonts = font != null ? new FontSet(font) : new FontSet();
         texts = new TextCache(fonts);
     }
 

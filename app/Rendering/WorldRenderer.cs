@@ -72,10 +72,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     public MeshCache Meshes => meshes;
     public TextureCache Textures => textures;
 
-    public WorldRenderer(World world)
+    /// <param name="font">The UI font rasterised ahead, off the window's thread (null: rasterised now).</param>
+    public WorldRenderer(World world, RasterisedFont? font = null)
     {
         this.world = world;
-        ui = new UiPainter(textures);
+        ui = new UiPainter(textures, font);
         GraphicsRenderer = GraphicsInfo.Renderer();
         SoftwareGraphics = GraphicsInfo.IsSoftware(GraphicsRenderer);
         DrawFrame = Draw;

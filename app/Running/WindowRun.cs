@@ -64,7 +64,7 @@ public static class WindowRun
             Console.Error.WriteLine(loaded.Error);
             return 2;
         }
-        using var renderer = new WorldRenderer(host.World);
+        using var renderer = new WorldRenderer(host.World, loaded.Font);
         foreach (var (texture, pixels) in loaded.Sprites) renderer.Textures.Prepare(texture, pixels);
         renderer.Attach();
         string dataFolder = Soakline.Platform.Storage.DataFolder.Path;

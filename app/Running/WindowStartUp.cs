@@ -1,3 +1,4 @@
+using Soakline.App.Canvas;
 using Soakline.App.Cli;
 using Soakline.Platform.Content;
 using Soakline.Platform.Hosting;
@@ -9,7 +10,8 @@ namespace Soakline.App.Running;
 /// <summary>
 /// The half of the window's start-up that needs no window, done on another thread while the main thread opens the
 /// window (which mostly waits on the display and the GL driver): the audio device is opened, the scene is loaded
-/// and its objects started, and the interface's sprites are made ready to upload (read from the cache, else drawn).
+/// and its objects started, the interface's sprites are made ready to upload (read from the cache, else drawn) and
+/// its font is rasterised.
 /// </summary>
 public sealed class WindowStartUp
 {
@@ -23,6 +25,8 @@ public sealed class WindowStartUp
         public GameHost? Host { get; init; }
         public string? Error { get; init; }
         public Dictionary<Texture, byte[]> Sprites { get; init; } = new(ReferenceEqualityComparer.Instance);
+        /// <summary>The interface's font, rasterised; the renderer uploads it.</summary>
+        public required RasterisedFont Font { get; init; }
 
         public void Dispose()
         {
@@ -58,6 +62,7 @@ public sealed class WindowStartUp
             Error = error,
             // Every sprite the content registers: the first frame shows most of them.
             Sprites = host != null ? SpriteCache.Load(Resources.LoadAll<Sprite>("sprites"), CacheFolder.Path()) : new(ReferenceEqualityComparer.Instance),
+            Font = FontSet.Rasterise(),
         };
     }
 }
