@@ -106,6 +106,22 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ObjectsStartedAheadOfTheFirstFrameStartOnceAndTheFrameGoesOnFromUpdate()
+    {
+        using var host = new GameHost();
+        var log = new List<string>();
+        var s = new GameObject("s").AddComponent<Spawner>();
+        s.log = log; s.label = "s";
+
+        host.StartObjects();
+        Assert.Equal(new[] { "s.Start", "spawned.Start" }, log);
+
+        log.Clear();
+        host.Step(1 / 60f);
+        Assert.Equal(new[] { "s.Update", "spawned.Update" }, log.Where(l => !l.Contains("Fixed") && !l.Contains("Late")));
+    }
+
+    [Fact]
     public void AnInactiveObjectWakesWhenFirstActivated()
     {
         using var host = new GameHost();
