@@ -1,0 +1,38 @@
+using Soakline.Platform.Core;
+using Soakline.Platform.UI;
+
+namespace Soakline.Game;
+
+/// <summary>
+/// Under the level number while a level is played: the three colours every station asks for, each with a dot that
+/// shows the colour while the sponge carries it and stays pale while it does not, so a missing colour is seen
+/// before the station fails the level for it.
+/// </summary>
+public class ColourChecklist : Behaviour
+{
+    public Image? redDot;
+    public Image? purpleDot;
+    public Image? greenDot;
+    public Color red = new(0.898f, 0.224f, 0.208f);
+    public Color purple = new(0.557f, 0.141f, 0.667f);
+    public Color green = new(0.263f, 0.627f, 0.278f);
+    /// <summary>A dot of a colour the sponge does not carry.</summary>
+    public Color missing = new(1f, 1f, 1f, 0.3f);
+
+    private Player? sponge;
+
+    protected override void Update()
+    {
+        sponge ??= GameObject.Find("Sponge")?.GetComponent<Player>();
+        Show(redDot, sponge != null && sponge.totalRed > 0f, red);
+        Show(purpleDot, sponge != null && sponge.totalPurple > 0f, purple);
+        Show(greenDot, sponge != null && sponge.totalGreen > 0f, green);
+    }
+
+    private void Show(Image? dot, bool carried, Color colour)
+    {
+        if (dot == null) return;
+        var wanted = carried ? colour : missing;
+        if (dot.color != wanted) dot.color = wanted;
+    }
+}
