@@ -7,8 +7,9 @@ using Soakline.App.Running;
 namespace Soakline.Bench;
 
 /// <summary>
-/// From process start to the first frame: the app as it ships (published for this machine in Release, its code
-/// compiled ahead of time; its window, the game scene, its first frame, then it quits) against a bare Raylib program
+/// From process start to the first frame: the app as it ships (published for this machine in Release, self-contained,
+/// its code and the runtime's compiled ahead of time into one image; its window, the game scene, its first frame,
+/// then it quits) against a bare Raylib program
 /// that opens a window with the same flags, draws one frame and quits, each started afresh, taking turns. Both
 /// times run to the process's exit, so both include closing the window.
 /// Needs a display: xvfb-run -a -s '-screen 0 540x960x24' dotnet run -c Release --project bench -- cold-start
@@ -84,8 +85,11 @@ public sealed class ColdStartBench : IBench
         string project = typeof(ColdStartBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "AppProject").Value ?? throw new InvalidOperationException("the game's project is not known");
         string output = Path.Combine(Path.GetTempPath(), "soakline-cold-start-app");
+        // Afresh every time: files left from a publish of another kind make the runtime refuse to start.
+        if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var publish = Command(dotnet, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", output, "-v", "q", "-nologo");
+        var publish = Command(dotnet, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+            "--self-contained", "-p:PublishReadyToRunComposite=true", "-o", output, "-v", "q", "-nologo");
         Time(publish);
         return output;
     }
