@@ -9,7 +9,10 @@ namespace Soakline.App.Canvas;
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = [28, 56, 112];
+    private static readonly int[] Sizes = [28, 56];
+    /// <summary>For titles in a big window: rasterised the first time a text asks for more than the largest of
+    /// <see cref="Sizes"/>, so a window of the phone's size never uploads it.</summary>
+    private const int LargeSize = 112;
     private const int Padding = 4;
 
     private static readonly string[] Candidates =
@@ -29,11 +32,16 @@ public sealed unsafe class FontSet : IDisposable
         @"C:\Windows\Fonts\segoeuib.ttf",
     ];
 
-    private readonly Font[] fonts;
+    private Font[] fonts;
     private readonly GlyphInfo* glyphs;
     private readonly Rectangle* recs;
     private readonly int glyphTotal;
     private readonly Texture2D atlas;
+    private Texture2D largeAtlas;
+    private GlyphInfo* largeGlyphs;
+    private Rectangle* largeRecs;
+    private int largeTotal;
+    private bool largeTried;
     private readonly Texture2D previousShapes;
     private readonly Rectangle previousShapesRect;
 
@@ -94,12 +102,28 @@ public sealed unsafe class FontSet : IDisposable
     {
         var path = Find();
         if (path == null) return new RasterisedFont(null, null);
-        return TryRasterise(path, out var glyphs, out var recs, out int total, out var image)
+        return TryRasterise(path, Sizes, out var glyphs, out var recs, out int total, out var image)
             ? new RasterisedFont(path, new RasterisedFont.Packed { glyphs = glyphs, recs = recs, total = total, image = image })
             : new RasterisedFont(path, null);
     }
 
     public Font this[int index] => fonts[index];
+
+    /// <summary>Makes sure a text of <paramref name="fontSize"/> has a rasterisation as large (the big one is made on
+    /// first need). Call it before measuring such a text: it can add a font.</summary>
+    public void Prepare(float fontSize)
+    {
+        if (largeTried || !Owned || fontSize <= Sizes[^1] || Path == null) return;
+        largeTried = true;
+        if (!TryRasterise(Path, [LargeSize], out var glyphs, out var recs, out int total, out var image)) return;
+        largeAtlas = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(largeAtlas, TextureFilter.Bilinear);
+        largeGlyphs = glyphs;
+        largeRecs = recs;
+        largeTotal = total;
+        fonts = [.. fonts, new Font { BaseSize = LargeSize, GlyphCount = total, GlyphPadding = Padding, Texture = largeAtlas, Recs = recs, Glyphs = glyphs }];
+    }
 
     /// <summary>The smallest rasterisation at least as large as <paramref name="fontSize"/> (else the largest).</summary>
     public int Pick(float fontSize)
@@ -109,14 +133,14 @@ public sealed unsafe class FontSet : IDisposable
         return fonts.Length - 1;
     }
 
-    private static bool TryRasterise(string path, out GlyphInfo* glyphs, out Rectangle* recs, out int total, out Image image)
+    private static bool TryRasterise(string path, int[] sizes, out GlyphInfo* glyphs, out Rectangle* recs, out int total, out Image image)
     {
         glyphs = null;
         recs = null;
         image = default;
         var codepoints = Codepoints();
         int perSize = codepoints.Length;
-        total = perSize * Sizes.Length;
+        total = perSize * sizes.Length;
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (IOException) { return false; }
@@ -126,9 +150,9 @@ public sealed unsafe class FontSet : IDisposable
         fixed (byte* data = file)
         fixed (int* cp = codepoints)
         {
-            for (int s = 0; s < Sizes.Length; s++)
+            for (int s = 0; s < sizes.Length; s++)
             {
-                var loaded = Raylib.LoadFontData(data, file.Length, Sizes[s], cp, perSize, FontType.Default);
+                var loaded = Raylib.LoadFontData(data, file.Length, sizes[s], cp, perSize, FontType.Default);
                 if (loaded == null)
                 {
                     // Free what the earlier sizes loaded (their glyph images live on in the combined array).
@@ -141,7 +165,7 @@ public sealed unsafe class FontSet : IDisposable
             }
         }
         Rectangle* packed = null;
-        image = Raylib.GenImageFontAtlas(glyphs, &packed, total, Sizes[^1], Padding, 0);
+        image = Raylib.GenImageFontAtlas(glyphs, &packed, total, sizes[^1], Padding, 0);
         if (image.Data == null || packed == null)
         {
             Raylib.UnloadFontData(glyphs, total);
@@ -178,6 +202,10 @@ public sealed unsafe class FontSet : IDisposable
         Raylib.UnloadTexture(atlas);
         Raylib.UnloadFontData(glyphs, glyphTotal);
         Raylib.MemFree(recs);
+        if (largeGlyphs == null) return;
+        Raylib.UnloadTexture(largeAtlas);
+        Raylib.UnloadFontData(largeGlyphs, largeTotal);
+        Raylib.MemFree(largeRecs);
     }
 }
 

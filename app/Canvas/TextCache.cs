@@ -28,7 +28,8 @@ public sealed unsafe class TextCache
 
     public Entry Get(string text)
     {
-        if (entries.TryGetValue(text, out var entry)) return entry;
+        // An entry measured before a font was added is measured again.
+        if (entries.TryGetValue(text, out var entry) && entry.WidthPerPixel.Length == fonts.Count) return entry;
         if (entries.Count >= MaxEntries) entries.Clear();
         entry = Make(text);
         entries[text] = entry;

@@ -74,6 +74,7 @@ public sealed unsafe class UiPainter : IDisposable
     private void DrawText(in UiDrawItem item, bool snap)
     {
         if (string.IsNullOrEmpty(item.text) || !(item.fontSize > 0f)) return;
+        fonts.Prepare(item.fontSize);
         var entry = texts.Get(item.text);
         float fontSize = FittedSize(entry, item);
         int f = fonts.Pick(fontSize);

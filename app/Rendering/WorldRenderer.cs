@@ -51,6 +51,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
     private float[] transparentKeys = new float[64];
+    private int[] transparentOrder = new int[64];
     private int opaqueCount, transparentCount;
     private string? pendingScreenshot;
 
@@ -174,9 +175,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         sky.Draw(ColorConvert.Opaque(camera.backgroundTop), ColorConvert.Opaque(camera.backgroundBottom), viewport, vignette);
         if (transparentCount > 0)
         {
-            Array.Sort(transparentKeys, transparent, 0, transparentCount);
+            DrawOrder.Sort(transparentKeys, transparentOrder, transparentCount);
             Rlgl.DisableDepthMask();
-            Submit(transparent, transparentCount);
+            Submit(transparent, transparentCount, transparentOrder);
             Rlgl.EnableDepthMask();
         }
         DrawEffects(eyePosition, right, up);
@@ -238,6 +239,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                     {
                         Array.Resize(ref transparent, transparent.Length * 2);
                         Array.Resize(ref transparentKeys, transparent.Length);
+                        Array.Resize(ref transparentOrder, transparent.Length);
                     }
                     var centre = Vector3.Transform(gpu.LocalCentre, world);
                     // Farthest first: sort ascending on the negated depth.
@@ -254,7 +256,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     // One shader bind for the run; the texture and vertex array change only when the next draw needs another.
-    private void Submit(DrawCall[] calls, int count)
+    /// <param name="order">The indices of the calls in the order to draw them (null: as they are).</param>
+    private void Submit(DrawCall[] calls, int count, int[]? order = null)
     {
         if (count == 0) return;
         lit.Begin();
@@ -262,7 +265,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         uint boundTexture = 0, boundArray = 0;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var call = ref calls[i];
+            ref readonly var call = ref calls[order == null ? i : order[i]];
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
