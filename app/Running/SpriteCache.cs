@@ -19,14 +19,15 @@ public static class SpriteCache
         var textures = new List<Texture>();
         foreach (var sprite in sprites)
             if (!textures.Contains(sprite.Texture)) textures.Add(sprite.Texture);
-        var found = new byte[textures.Count][];
+        var found = new byte[]?[textures.Count];
         string? store = folder == null ? null : Path.Combine(folder, FolderName);
-        // Drawing is the slow part and each picture stands alone, so they are drawn side by side.
-        Parallel.For(0, textures.Count, i => found[i] = Read(store, textures[i]) ?? Draw(store, textures[i]));
+        for (int i = 0; i < textures.Count; i++) found[i] = Read(store, textures[i]);
+        // Drawing is the slow part and each picture stands alone, so what was not kept is drawn side by side.
+        if (Array.IndexOf(found, null) >= 0) Parallel.For(0, textures.Count, i => found[i] ??= Draw(store, textures[i]));
         if (store != null) RemoveOlderFolders(folder!);
 
         var result = new Dictionary<Texture, byte[]>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < textures.Count; i++) result[textures[i]] = found[i];
+        for (int i = 0; i < textures.Count; i++) result[textures[i]] = found[i]!;
         return result;
     }
 

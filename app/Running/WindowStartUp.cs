@@ -36,14 +36,21 @@ public sealed class WindowStartUp
         }
     }
 
-    private readonly Task<Loaded> loading;
+    private readonly TaskCompletionSource<Loaded> loading = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private WindowStartUp(AppOptions options) => loading = Task.Run(() => Load(options));
+    // A thread of its own: the first task on the thread pool would start the pool on the window's thread first.
+    private WindowStartUp(AppOptions options) => new Thread(() => Run(options)) { IsBackground = true, Name = "Loading" }.Start();
+
+    private void Run(AppOptions options)
+    {
+        try { loading.SetResult(Load(options)); }
+        catch (Exception e) { loading.SetException(e); }
+    }
 
     /// <summary>Starts loading now; <see cref="Finish"/> waits for it.</summary>
     public static WindowStartUp Begin(AppOptions options) => new(options);
 
-    public Loaded Finish() => loading.GetAwaiter().GetResult();
+    public Loaded Finish() => loading.Task.GetAwaiter().GetResult();
 
     /// <summary>Waits for the loading and lets go of what it made, for a window that never opened.</summary>
     public void Abandon() => Finish().Dispose();
