@@ -66,23 +66,11 @@ public sealed unsafe class FontSet : IDisposable
             glyphs = made.glyphs;
             recs = made.recs;
             glyphTotal = made.total;
-            atlas = Raylib.LoadTextureFromImage(made.image);
-            Raylib.UnloadImage(made.image);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+            atlas = UploadAtlas(made.image);
             fonts = new Font[Sizes.Length];
             int perSize = glyphTotal / Sizes.Length;
             for (int s = 0; s < Sizes.Length; s++)
-            {
-                fonts[s] = new Font
-                {
-                    BaseSize = Sizes[s],
-                    GlyphCount = perSize,
-                    GlyphPadding = Padding,
-                    Texture = atlas,
-                    Recs = recs + s * perSize,
-                    Glyphs = glyphs + s * perSize,
-                };
-            }
+                fonts[s] = FontOf(Sizes[s], perSize, atlas, recs + s * perSize, glyphs + s * perSize);
             previousShapes = Raylib.GetShapesTexture();
             previousShapesRect = Raylib.GetShapesTextureRectangle();
             // Raylib leaves a 3×3 white block in the bottom-right corner of every atlas it packs.
@@ -116,14 +104,24 @@ public sealed unsafe class FontSet : IDisposable
         if (largeTried || !Owned || fontSize <= Sizes[^1] || Path == null) return;
         largeTried = true;
         if (!TryRasterise(Path, [LargeSize], out var glyphs, out var recs, out int total, out var image)) return;
-        largeAtlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(largeAtlas, TextureFilter.Bilinear);
+        largeAtlas = UploadAtlas(image);
         largeGlyphs = glyphs;
         largeRecs = recs;
         largeTotal = total;
-        fonts = [.. fonts, new Font { BaseSize = LargeSize, GlyphCount = total, GlyphPadding = Padding, Texture = largeAtlas, Recs = recs, Glyphs = glyphs }];
+        fonts = [.. fonts, FontOf(LargeSize, total, largeAtlas, recs, glyphs)];
     }
+
+    /// <summary>A packed glyph picture as a filtered texture; the picture itself is let go.</summary>
+    private static Texture2D UploadAtlas(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static Font FontOf(int size, int count, Texture2D atlas, Rectangle* recs, GlyphInfo* glyphs) =>
+        new() { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = atlas, Recs = recs, Glyphs = glyphs };
 
     /// <summary>The smallest rasterisation at least as large as <paramref name="fontSize"/> (else the largest).</summary>
     public int Pick(float fontSize)

@@ -1,3 +1,4 @@
+using OrvaleUtils.ResourceManagament;
 using Soakline.Platform.Core;
 using Soakline.Platform.UI;
 
@@ -13,6 +14,7 @@ public class ColourChecklist : Behaviour
     public Image? redDot;
     public Image? purpleDot;
     public Image? greenDot;
+    /// <summary>The liquids' own colours, taken from their materials as the checklist starts.</summary>
     public Color red = new(0.898f, 0.224f, 0.208f);
     public Color purple = new(0.557f, 0.141f, 0.667f);
     public Color green = new(0.263f, 0.627f, 0.278f);
@@ -20,6 +22,13 @@ public class ColourChecklist : Behaviour
     public Color missing = new(1f, 1f, 1f, 0.3f);
 
     private Player? sponge;
+
+    protected override void Start()
+    {
+        red = ResourceUtils.LoadMaterial("Red")?.Color ?? red;
+        purple = ResourceUtils.LoadMaterial("Purple")?.Color ?? purple;
+        green = ResourceUtils.LoadMaterial("Green")?.Color ?? green;
+    }
 
     protected override void Update()
     {
