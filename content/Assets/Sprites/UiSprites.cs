@@ -25,8 +25,14 @@ public sealed class UiSprites : IAssetSource
         Sprite("VibrationOff", 128, 128, () => SpriteArt.VibrationOff());
         Sprite("Hand", 256, 256, () => SpriteArt.Hand());
         Sprite("ButtonGreen", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.StartGreen));
-        Sprite("ButtonRetry", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.RetryOrange));
+        Sprite("ButtonWide", 760, 180, () => SpriteArt.RoundedRect(760, 180, 60, SpritePalette.StartGreen));
+        Sprite("ButtonRetry", 760, 180, () => SpriteArt.RoundedRect(760, 180, 60, SpritePalette.RetryOrange));
+        Sprite("PlayBadge", 128, 128, () => SpriteArt.PlayBadge());
+        Sprite("RetryBadge", 128, 128, () => SpriteArt.RetryBadge());
         Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
+        Sprite("LevelPlate", 610, 170, () => SpriteArt.RimmedRoundedRect(610, 170, 85, 5, SpritePalette.LabelPlate));
+        Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
+        Sprite("InstructionPlate", 1020, 140, () => SpriteArt.RimmedRoundedRect(1020, 140, 70, 5, SpritePalette.LabelPlate));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
         Sprite("Pill", 440, 110, () => SpriteArt.RoundedRect(440, 110, 55, new Color(0.216f, 0.278f, 0.31f, 0.35f)));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));

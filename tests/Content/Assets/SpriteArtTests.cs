@@ -22,6 +22,9 @@ public class SpriteArtTests
         "RetryButton" => SpriteArt.RoundedRect(480, 160, 30f, SpritePalette.RetryOrange),
         "Chip" => SpriteArt.RoundedRect(140, 140, 30f, SpritePalette.Chip),
         "TitlePlate" => SpriteArt.RimmedRoundedRect(1000, 190, 95f, 8f, SpritePalette.Plate),
+        "LevelPlate" => SpriteArt.RimmedRoundedRect(610, 170, 85f, 5f, SpritePalette.LabelPlate),
+        "PlayBadge" => SpriteArt.PlayBadge(),
+        "RetryBadge" => SpriteArt.RetryBadge(),
         "Circle" => SpriteArt.Circle(64, Color.White),
         "Shadow" => SpriteArt.SoftShadow(200, 100, 30f),
         "ConfettiStrip" => SpriteArt.Confetti(ConfettiShape.Strip),
@@ -45,6 +48,9 @@ public class SpriteArtTests
         { "RetryButton", 480, 160, 0.5f, 0.5f, 1f },
         { "Chip", 140, 140, 0.5f, 0.5f, 0.85f },
         { "TitlePlate", 1000, 190, 0.5f, 0.5f, 0.72f },
+        { "LevelPlate", 610, 170, 0.5f, 0.5f, 1f },
+        { "PlayBadge", 128, 128, 0.9f, 0.5f, 1f },  // the ring
+        { "RetryBadge", 128, 128, 0.9f, 0.5f, 1f },
         { "Circle", 64, 64, 0.5f, 0.5f, 1f },
         { "Shadow", 226, 126, 0.5f, 0.5f, 0.34f },
         { "ConfettiStrip", 32, 32, 0.5f, 0.5f, 1f },
@@ -139,6 +145,23 @@ public class SpriteArtTests
         Assert.Equal(SpritePalette.Plate.r, inside.r, 1e-4f);
         var rim = At(plate, 500, 3);
         Assert.True(rim.a > 0.95f && rim.r > 0.95f && rim.g > 0.95f && rim.b > 0.95f, $"rim is {rim}");
+    }
+
+    /// <summary>A button's badge is a closed ring with clear space between it and its arrow, so ring and arrow
+    /// stay two shapes when the picture is scaled down.</summary>
+    [Theory]
+    [InlineData("PlayBadge", 0.53f)]  // the play arrow's middle
+    [InlineData("RetryBadge", 0.32f)] // the turning arrow's left side
+    public void A_badge_is_a_ring_with_clear_space_round_its_arrow(string sprite, float arrowX)
+    {
+        var badge = Make(sprite);
+        foreach (var angle in new[] { 0f, 1.2f, 2.5f, 3.9f, 5.3f })
+        {
+            var onRing = (x: 64 + (int)(MathF.Cos(angle) * 51f), y: 64 + (int)(MathF.Sin(angle) * 51f));
+            Assert.True(At(badge, onRing.x, onRing.y).a > 0.95f, $"{sprite}'s ring is open at {angle} rad");
+        }
+        Assert.Equal(0f, At(badge, 64 + 38, 64).a);
+        Assert.True(At(badge, (int)(arrowX * 128), 64).a > 0.95f, $"{sprite} has no arrow");
     }
 
     [Fact]
