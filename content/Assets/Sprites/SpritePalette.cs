@@ -15,6 +15,8 @@ public static class SpritePalette
     public static readonly Color Plate = Hex("1E2A38B8");
     /// <summary>The slate behind the level's name and the tutorial's line, solid so the world never shows through.</summary>
     public static readonly Color LabelPlate = Hex("5B646E");
+    /// <summary>The money chip: a light grey, so the top of the screen holds no dark shape beside the plates.</summary>
+    public static readonly Color MoneyChip = Hex("AEB4B8E6");
     /// <summary>The soft dark used for shadows and outlines.</summary>
     public static readonly Color Shade = Hex("1E2A33");
 

@@ -34,7 +34,7 @@ public sealed class UiSprites : IAssetSource
         Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
         Sprite("InstructionPlate", 1020, 140, () => SpriteArt.RimmedRoundedRect(1020, 140, 70, 5, SpritePalette.LabelPlate));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
-        Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.Hex("AEB4B8E6")));
+        Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.MoneyChip));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));
     }
 
