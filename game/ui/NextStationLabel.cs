@@ -47,9 +47,13 @@ public class NextStationLabel : Behaviour
     {
         if (level == null) return [];
         var found = new List<(float z, string name)>();
-        foreach (var p in level.GameObject.GetComponentsInChildren<Presser>()) found.Add((p.Transform.Position.Z, SidePresser));
-        foreach (var p in level.GameObject.GetComponentsInChildren<Presser2>()) found.Add((p.Transform.Position.Z, TopPresser));
-        foreach (var w in level.GameObject.GetComponentsInChildren<Wringer>()) found.Add((w.Transform.Position.Z, WringerAhead));
+        void Add<T>(string name) where T : Behaviour
+        {
+            foreach (var station in level.GameObject.GetComponentsInChildren<T>()) found.Add((station.Transform.Position.Z, name));
+        }
+        Add<Presser>(SidePresser);
+        Add<Presser2>(TopPresser);
+        Add<Wringer>(WringerAhead);
         found.Sort((a, b) => a.z.CompareTo(b.z));
         return found.ToArray();
     }
