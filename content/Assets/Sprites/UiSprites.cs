@@ -33,7 +33,9 @@ public sealed class UiSprites : IAssetSource
         Sprite("LevelPlate", 610, 170, () => SpriteArt.RimmedRoundedRect(610, 170, 85, 5, SpritePalette.LabelPlate));
         Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
         Sprite("NextPlate", 500, 76, () => SpriteArt.RimmedRoundedRect(500, 76, 38, 4, SpritePalette.LabelPlate));
-        Sprite("InstructionPlate", 1020, 140, () => SpriteArt.RimmedRoundedRect(1020, 140, 70, 5, SpritePalette.LabelPlate));
+        // The tutorial's banner has no white rim: over the sky, next to the level's plate, the ring is what made a
+        // screen reader lose the level's name in a level's first seconds.
+        Sprite("InstructionPlate", 1020, 140, () => SpriteArt.RoundedRect(1020, 140, 70, SpritePalette.LabelPlate));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
         Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.MoneyChip));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));
