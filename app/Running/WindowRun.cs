@@ -90,7 +90,9 @@ public static class WindowRun
         while (!Raylib.WindowShouldClose())
         {
             var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            float frameTime = Raylib.GetFrameTime();
+            // A picture asked for at a game time is the same picture every run: the game steps a steady
+            // sixtieth of a second per frame however slowly the screen draws.
+            float frameTime = options.ScreenshotFile != null ? 1f / 60f : Raylib.GetFrameTime();
             bool quickClick = false;
             var keys = KeyPresses.Take();
             if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
