@@ -55,7 +55,8 @@ public static class WindowRun
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(180, 320);
-        WindowSetup.CapFrameRate();
+        // A screenshot run steps a fixed time per frame, so it draws as fast as it can to reach its moment sooner.
+        if (options.ScreenshotFile == null) WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         using var loaded = startUp.Finish();
@@ -91,8 +92,10 @@ public static class WindowRun
         {
             var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A picture asked for at a game time is the same picture every run: the game steps a steady
-            // sixtieth of a second per frame however slowly the screen draws.
-            float frameTime = options.ScreenshotFile != null ? 1f / 60f : Raylib.GetFrameTime();
+            // sixtieth of a second per frame however slowly the screen draws, and undrawn until just before.
+            if (options.ScreenshotFile != null && replay == null && !screenshotAsked)
+                StepUndrawn(host, bot, renderer, until: options.ScreenshotAt - ScreenshotLeadSeconds);
+            float frameTime = options.ScreenshotFile != null ? ScreenshotStep : Raylib.GetFrameTime();
             bool quickClick = false;
             var keys = KeyPresses.Take();
             if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
@@ -168,5 +171,25 @@ public static class WindowRun
             if (playedAll && !(bot?.HasPendingMoments ?? false) && ++framesAfterLast > 2) break;
         }
         return 0;
+    }
+
+    private const float ScreenshotStep = 1f / 60f;
+    private const float ScreenshotLeadSeconds = 0.5f;
+    private const int UndrawnStepsPerFrame = 60;
+
+    /// <summary>Steps the game without drawing, a second at most per call so the window keeps taking its events,
+    /// until <paramref name="until"/> game seconds. Nothing the game does hangs on being drawn, so the picture
+    /// at the end is the one a drawn run gives.</summary>
+    private static void StepUndrawn(GameHost host, AutoplayBot? bot, WorldRenderer renderer, float until)
+    {
+        if (host.ElapsedSeconds + ScreenshotStep >= until) return;
+        renderer.Detach();
+        Soakline.Platform.UI.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        for (int i = 0; i < UndrawnStepsPerFrame && host.ElapsedSeconds + ScreenshotStep < until; i++)
+        {
+            bot?.BeforeFrame(host.Pointer, ScreenshotStep);
+            host.Step(ScreenshotStep);
+        }
+        renderer.Attach();
     }
 }
