@@ -62,6 +62,21 @@ public static partial class SpriteArt
         return canvas.ToTexture($"SoftShadow{width}x{height}");
     }
 
+    /// <summary>A haze in <paramref name="color"/>: <paramref name="topAlpha"/> from the top edge down to the fraction
+    /// <paramref name="fadeFrom"/> of its height, then fading smoothly to clear at the bottom (or the other way up).</summary>
+    public static Texture Haze(int width, int height, Color color, float topAlpha, float fadeFrom = 0f, bool fromBottom = false)
+    {
+        var canvas = new SdfCanvas(width, height, width);
+        float half = height * 0.5f;
+        canvas.Fill(_ => -1f, p =>
+        {
+            float depth = (fromBottom ? half + p.Y : half - p.Y) / height;
+            float t = Math.Clamp((depth - fadeFrom) / (1f - fadeFrom), 0f, 1f);
+            return color.WithAlpha(topAlpha * (1f - t * t * (3f - 2f * t)));
+        });
+        return canvas.ToTexture($"Haze{width}x{height}{(fromBottom ? "Up" : "")}From{fadeFrom:0.##}");
+    }
+
     /// <summary>A white confetti bit, 32 pixels square, for particles to tint.</summary>
     public static Texture Confetti(ConfettiShape shape)
     {

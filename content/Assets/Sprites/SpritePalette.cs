@@ -19,6 +19,8 @@ public static class SpritePalette
     public static readonly Color MoneyChip = Hex("AEB4B8E6");
     /// <summary>The soft dark used for shadows and outlines.</summary>
     public static readonly Color Shade = Hex("1E2A33");
+    /// <summary>The sky's near white, for hazes over the world.</summary>
+    public static readonly Color Veil = Hex("F4FBFF");
 
     public static readonly Color GoldLight = Hex("FFE27A");
     public static readonly Color Gold = Hex("FFC93C");

@@ -17,6 +17,11 @@ public sealed class UiSprites : IAssetSource
         void Sprite(string name, int width, int height, Func<Texture> draw) =>
             registry.Register("sprites/" + name, () => new Sprite(name, new Texture(name, width, height, () => Drawn(name, width, height, draw))));
 
+        // Hazes in the sky's near white that calm the world behind the texts: over the far track in play, and
+        // a mist over the far track and along the bottom edge while the level waits for its start.
+        Sprite("Haze", 8, 256, () => SpriteArt.Haze(8, 256, SpritePalette.Veil, 0.9f));
+        Sprite("Mist", 8, 256, () => SpriteArt.Haze(8, 256, SpritePalette.Veil, 0.9f, fadeFrom: 0.5f));
+        Sprite("LowMist", 8, 256, () => SpriteArt.Haze(8, 256, SpritePalette.Veil, 0.9f, fromBottom: true));
         Sprite("Coin", 128, 128, () => SpriteArt.Coin());
         Sprite("Gear", 160, 160, () => SpriteArt.Gear());
         Sprite("SoundOn", 128, 128, () => SpriteArt.SoundOn());
@@ -30,12 +35,12 @@ public sealed class UiSprites : IAssetSource
         Sprite("PlayBadge", 128, 128, () => SpriteArt.PlayBadge());
         Sprite("RetryBadge", 128, 128, () => SpriteArt.RetryBadge());
         Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
-        Sprite("LevelPlate", 610, 170, () => SpriteArt.RimmedRoundedRect(610, 170, 85, 5, SpritePalette.LabelPlate));
+        Sprite("LevelPlate", 520, 130, () => SpriteArt.RimmedRoundedRect(520, 130, 65, 5, SpritePalette.LabelPlate));
         Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
         Sprite("NextPlate", 500, 76, () => SpriteArt.RimmedRoundedRect(500, 76, 38, 4, SpritePalette.LabelPlate));
         // The tutorial's banner has no white rim: over the sky, next to the level's plate, the ring is what made a
         // screen reader lose the level's name in a level's first seconds.
-        Sprite("InstructionPlate", 1020, 140, () => SpriteArt.RoundedRect(1020, 140, 70, SpritePalette.LabelPlate));
+        Sprite("InstructionPlate", 1020, 110, () => SpriteArt.RoundedRect(1020, 110, 55, SpritePalette.LabelPlate));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
         Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.MoneyChip));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));

@@ -22,7 +22,7 @@ public class SpriteArtTests
         "RetryButton" => SpriteArt.RoundedRect(480, 160, 30f, SpritePalette.RetryOrange),
         "Chip" => SpriteArt.RoundedRect(140, 140, 30f, SpritePalette.Chip),
         "TitlePlate" => SpriteArt.RimmedRoundedRect(1000, 190, 95f, 8f, SpritePalette.Plate),
-        "LevelPlate" => SpriteArt.RimmedRoundedRect(610, 170, 85f, 5f, SpritePalette.LabelPlate),
+        "LevelPlate" => SpriteArt.RimmedRoundedRect(520, 130, 65f, 5f, SpritePalette.LabelPlate),
         "PlayBadge" => SpriteArt.PlayBadge(),
         "RetryBadge" => SpriteArt.RetryBadge(),
         "Circle" => SpriteArt.Circle(64, Color.White),
@@ -48,7 +48,7 @@ public class SpriteArtTests
         { "RetryButton", 480, 160, 0.5f, 0.5f, 1f },
         { "Chip", 140, 140, 0.5f, 0.5f, 0.85f },
         { "TitlePlate", 1000, 190, 0.5f, 0.5f, 0.72f },
-        { "LevelPlate", 610, 170, 0.5f, 0.5f, 1f },
+        { "LevelPlate", 520, 130, 0.5f, 0.5f, 1f },
         { "PlayBadge", 128, 128, 0.9f, 0.5f, 1f },  // the ring
         { "RetryBadge", 128, 128, 0.9f, 0.5f, 1f },
         { "Circle", 64, 64, 0.5f, 0.5f, 1f },
@@ -200,6 +200,28 @@ public class SpriteArtTests
         int y = (int)((1f - tip.Y) * hand.Height);
         Assert.True(At(hand, x, y + 3).a > 0.9f, "just below the tip is the white finger");
         Assert.True(At(hand, x, y - 12).a < 0.1f, "well above the tip is clear");
+    }
+
+    /// <summary>Haze: how far it holds, which way up; the alpha at the fractions 0.02, 0.25, 0.5, 0.75 and 0.98 of its height from the top.</summary>
+    public static TheoryData<float, bool, float[]> Hazes => new()
+    {
+        { 0f, false, [0.9f, 0.77f, 0.45f, 0.14f, 0f] },
+        { 0.5f, false, [0.9f, 0.9f, 0.9f, 0.45f, 0f] },
+        { 0f, true, [0f, 0.14f, 0.45f, 0.77f, 0.9f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hazes))]
+    public void Haze_holds_its_alpha_then_fades_smoothly_to_clear(float fadeFrom, bool fromBottom, float[] alphas)
+    {
+        var haze = SpriteArt.Haze(4, 200, SpritePalette.Veil, 0.9f, fadeFrom, fromBottom);
+
+        float[] depths = [0.02f, 0.25f, 0.5f, 0.75f, 0.98f];
+        for (int i = 0; i < depths.Length; i++)
+            Assert.Equal(alphas[i], At(haze, 2, (int)(depths[i] * 200)).a, 0.03f);
+        var column = Enumerable.Range(0, 200).Select(y => At(haze, 2, y).a).ToArray();
+        Assert.True(column.Zip(column.Skip(1)).All(pair => fromBottom ? pair.Second >= pair.First - 1e-5f : pair.Second <= pair.First + 1e-5f),
+            "the haze does not fade one way only");
     }
 
     private static Color At(Texture t, int x, int y) => t.Pixels[y * t.Width + x];
