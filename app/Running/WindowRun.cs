@@ -93,7 +93,8 @@ public static class WindowRun
             var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A picture asked for at a game time is the same picture every run: the game steps a steady
             // sixtieth of a second per frame however slowly the screen draws, and undrawn until just before.
-            if (options.ScreenshotFile != null && replay == null && !screenshotAsked)
+            // A recording keeps every frame, so a recorded run draws them all.
+            if (options.ScreenshotFile != null && replay == null && record == null && !screenshotAsked)
                 StepUndrawn(host, bot, renderer, until: options.ScreenshotAt - ScreenshotLeadSeconds);
             float frameTime = options.ScreenshotFile != null ? ScreenshotStep : Raylib.GetFrameTime();
             bool quickClick = false;
