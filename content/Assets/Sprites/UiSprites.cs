@@ -29,13 +29,13 @@ public sealed class UiSprites : IAssetSource
         Sprite("VibrationOn", 128, 128, () => SpriteArt.VibrationOn());
         Sprite("VibrationOff", 128, 128, () => SpriteArt.VibrationOff());
         Sprite("Hand", 256, 256, () => SpriteArt.Hand());
-        Sprite("ButtonGreen", 640, 180, () => SpriteArt.RoundedRect(640, 180, 60, SpritePalette.StartGreen));
+        Sprite("ButtonGreen", 640, 110, () => SpriteArt.RoundedRect(640, 110, 55, SpritePalette.StartGreen));
         Sprite("ButtonWide", 760, 180, () => SpriteArt.RoundedRect(760, 180, 60, SpritePalette.StartGreen));
         Sprite("ButtonRetry", 760, 180, () => SpriteArt.RoundedRect(760, 180, 60, SpritePalette.RetryOrange));
         Sprite("PlayBadge", 128, 128, () => SpriteArt.PlayBadge());
         Sprite("RetryBadge", 128, 128, () => SpriteArt.RetryBadge());
         Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
-        Sprite("LevelPlate", 520, 130, () => SpriteArt.RimmedRoundedRect(520, 130, 65, 5, SpritePalette.LabelPlate));
+        Sprite("LevelPlate", 520, 110, () => SpriteArt.RimmedRoundedRect(520, 110, 55, 5, SpritePalette.LabelPlate));
         Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
         Sprite("NextPlate", 500, 76, () => SpriteArt.RimmedRoundedRect(500, 76, 38, 4, SpritePalette.LabelPlate));
         // The tutorial's banner has no white rim: over the sky, next to the level's plate, the ring is what made a

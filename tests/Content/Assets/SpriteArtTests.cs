@@ -22,7 +22,7 @@ public class SpriteArtTests
         "RetryButton" => SpriteArt.RoundedRect(480, 160, 30f, SpritePalette.RetryOrange),
         "Chip" => SpriteArt.RoundedRect(140, 140, 30f, SpritePalette.Chip),
         "TitlePlate" => SpriteArt.RimmedRoundedRect(1000, 190, 95f, 8f, SpritePalette.Plate),
-        "LevelPlate" => SpriteArt.RimmedRoundedRect(520, 130, 65f, 5f, SpritePalette.LabelPlate),
+        "LevelPlate" => SpriteArt.RimmedRoundedRect(520, 110, 55f, 5f, SpritePalette.LabelPlate),
         "PlayBadge" => SpriteArt.PlayBadge(),
         "RetryBadge" => SpriteArt.RetryBadge(),
         "Circle" => SpriteArt.Circle(64, Color.White),
@@ -48,7 +48,7 @@ public class SpriteArtTests
         { "RetryButton", 480, 160, 0.5f, 0.5f, 1f },
         { "Chip", 140, 140, 0.5f, 0.5f, 0.85f },
         { "TitlePlate", 1000, 190, 0.5f, 0.5f, 0.72f },
-        { "LevelPlate", 520, 130, 0.5f, 0.5f, 1f },
+        { "LevelPlate", 520, 110, 0.5f, 0.5f, 1f },
         { "PlayBadge", 128, 128, 0.9f, 0.5f, 1f },  // the ring
         { "RetryBadge", 128, 128, 0.9f, 0.5f, 1f },
         { "Circle", 64, 64, 0.5f, 0.5f, 1f },
