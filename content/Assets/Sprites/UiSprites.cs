@@ -30,8 +30,8 @@ public sealed class UiSprites : IAssetSource
         Sprite("VibrationOff", 128, 128, () => SpriteArt.VibrationOff());
         Sprite("Hand", 256, 256, () => SpriteArt.Hand());
         Sprite("ButtonGreen", 640, 110, () => SpriteArt.RoundedRect(640, 110, 55, SpritePalette.StartGreen));
-        Sprite("ButtonWide", 760, 180, () => SpriteArt.RoundedRect(760, 180, 60, SpritePalette.StartGreen));
-        Sprite("ButtonRetry", 760, 180, () => SpriteArt.RoundedRect(760, 180, 60, SpritePalette.RetryOrange));
+        Sprite("ButtonWide", 760, 120, () => SpriteArt.RoundedRect(760, 120, 60, SpritePalette.StartGreen));
+        Sprite("ButtonRetry", 760, 120, () => SpriteArt.RoundedRect(760, 120, 60, SpritePalette.RetryOrange));
         Sprite("PlayBadge", 128, 128, () => SpriteArt.PlayBadge());
         Sprite("RetryBadge", 128, 128, () => SpriteArt.RetryBadge());
         Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
