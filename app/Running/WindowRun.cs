@@ -127,7 +127,7 @@ public static class WindowRun
                 quickClicks.Take();
                 bot.BeforeFrame(host.Pointer, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime));
             }
-            else if (!keySteering.Feed(host.Pointer, windowSize)) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            else if (!keySteering.Feed(host.Pointer, windowSize, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime))) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
             if (watcher != null)
             {
                 watcher.Poll();
