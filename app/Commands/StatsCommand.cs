@@ -38,7 +38,7 @@ public static class StatsCommand
         if (store.Problem is { } problem)
         {
             unread++;
-            output.WriteLine(ProblemLine.Of($"saved progress: cannot read {store.FilePath}: {problem}; showing the defaults (the game sets the file aside when it next starts)"));
+            output.WriteLine(ProblemLine.Of($"saved progress: cannot read all of {store.FilePath}: {problem}; showing what reads, defaults for the rest (the game keeps the same and sets the file aside when it next starts)"));
         }
         output.WriteLine($"level: {store.GetInt("level", 1)}");
         output.WriteLine($"money: {store.GetInt("money", 0)}");

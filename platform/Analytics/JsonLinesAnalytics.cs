@@ -57,8 +57,10 @@ public sealed class JsonLinesAnalytics : IAnalytics
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                var startOnNewLine = EndsInsideALine(FilePath);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                // Never through a link, a FIFO or a device: the data folder's own file or nothing.
+                using var stream = RegularFile.OpenAppend(FilePath);
+                var startOnNewLine = EndsInsideALine(stream);
+                stream.Seek(0, SeekOrigin.End);
                 // One write per report, so a line is never interleaved with another writer's.
                 if (startOnNewLine)
                 {
@@ -81,10 +83,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
     /// True when the file's last line was cut off (a crash in mid-write), so the next report starts on a
     /// line of its own instead of being glued to the broken one.
     /// </summary>
-    private static bool EndsInsideALine(string path)
+    private static bool EndsInsideALine(FileStream stream)
     {
-        if (!File.Exists(path)) return false;
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var handle = stream.SafeFileHandle;
         var length = RandomAccess.GetLength(handle);
         if (length == 0) return false;
         Span<byte> last = stackalloc byte[1];

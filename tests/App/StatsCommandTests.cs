@@ -63,8 +63,9 @@ public sealed class StatsCommandTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.StartsWith("content: cannot read it (levels/level-1.json: (root): tag: ", lines[0], StringComparison.Ordinal);
-        Assert.StartsWith($"saved progress: cannot read {_data.File(PrefsStore.FileName)}: not valid JSON", lines[2], StringComparison.Ordinal);
-        Assert.Equal("level: 1", lines[3]);
+        Assert.StartsWith($"saved progress: cannot read all of {_data.File(PrefsStore.FileName)}: not valid JSON", lines[2], StringComparison.Ordinal);
+        // The level before the cut still reads, as the game reads it.
+        Assert.Equal("level: 4", lines[3]);
         Assert.Equal([PrefsStore.FileName], _data.FileNames());
         Assert.Equal("{\"level\": 4,", File.ReadAllText(_data.File(PrefsStore.FileName)));
     }

@@ -165,4 +165,24 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 
         public override string ToString() => throw new InvalidOperationException("no text either");
     }
+
+    [Theory]
+    [InlineData(HostileFile.LinkToFile)]
+    [InlineData(HostileFile.DanglingLink)]
+    [InlineData(HostileFile.Fifo)]
+    [InlineData(HostileFile.Folder)]
+    public void ALogThatIsNotAPlainFileOfTheFolderGetsNothingAndIsNamedOnce(string kind)
+    {
+        var target = HostileFile.Make(kind, LogPath, _folder.File("elsewhere"));
+        var sink = OpenSink();
+
+        sink.GameStarted("1");
+        sink.GameFinished(true, -1, "1", null);
+
+        if (kind == HostileFile.LinkToFile) Assert.Equal("{\"level\": 7}\n", File.ReadAllText(target!));
+        if (kind == HostileFile.DanglingLink) Assert.False(File.Exists(target));
+        var line = Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(LogPath, line, StringComparison.Ordinal);
+        Assert.Contains("it is a", line, StringComparison.Ordinal);
+    }
 }
