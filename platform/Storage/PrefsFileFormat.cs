@@ -69,7 +69,7 @@ internal static class PrefsFileFormat
         }
         catch (JsonException e)
         {
-            first ??= $"not valid JSON ({FirstLine(e.Message)})";
+            first ??= $"not valid JSON ({Soakline.Platform.Content.JsonProblem.Describe(e)}{Soakline.Platform.Content.JsonProblem.Where(e)})";
         }
         catch (InvalidOperationException e)
         {
