@@ -26,6 +26,37 @@ public static class DataFolder
     /// <summary>The data folder for this run, as a full path.</summary>
     public static string Path => Resolve(s_override, Environment.GetEnvironmentVariable, CurrentOS);
 
+    /// <summary>
+    /// Why nothing can be saved in the folder, or null when it can: the folder is made when missing and a small
+    /// file is written in it and removed again, so a path under a file, a read-only folder or a system folder
+    /// such as <c>/proc</c> is found at start, not at the first save.
+    /// </summary>
+    public static string? WriteProblem(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) return "it is a file, not a folder";
+            for (var above = System.IO.Path.GetDirectoryName(folder); above != null; above = System.IO.Path.GetDirectoryName(above))
+            {
+                if (File.Exists(above)) return $"'{above}' is a file, not a folder";
+            }
+            Directory.CreateDirectory(folder);
+            var probe = System.IO.Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>The resolution rule itself, with the environment and the platform passed in.</summary>
     internal static string Resolve(string? explicitFolder, Func<string, string?> environment, HostOS os)
     {

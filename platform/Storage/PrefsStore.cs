@@ -38,7 +38,7 @@ public sealed class PrefsStore : IDisposable
     {
     }
 
-    private PrefsStore(string filePath, TextWriter? errors, TimeProvider? clock, bool readOnly)
+    private PrefsStore(string filePath, TextWriter? errors, TimeProvider? clock, bool readOnly, string? unsavedBecause = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
@@ -47,12 +47,15 @@ public sealed class PrefsStore : IDisposable
         if (readOnly)
         {
             _savesDisabled = true;
+            NotSavedBecause = unsavedBecause;
             Peek();
             return;
         }
         if (FolderLock.TryTake(LockPath, out _folderLock) == FolderLock.Outcome.HeldElsewhere)
         {
             _savesDisabled = true;
+            HeldElsewhere = true;
+            NotSavedBecause = "another Soakline uses this folder";
             FailureNotice.Write(_errors, SecondGameMessage);
             Peek();
             return;
@@ -75,6 +78,11 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public static PrefsStore ReadOnly(string folder) => new(Path.Combine(folder, FileName), TextWriter.Null, null, readOnly: true);
 
+    /// <summary>A store for a folder that cannot be written: it reads what is saved there, as
+    /// <see cref="ReadOnly"/> does, and names <paramref name="because"/> as the reason it never saves.</summary>
+    public static PrefsStore Unsaved(string folder, string because) =>
+        new(Path.Combine(folder, FileName), TextWriter.Null, null, readOnly: true, because);
+
     /// <summary>A store backed by nothing: values last for the run, <see cref="Save"/> keeps nothing.</summary>
     public static PrefsStore InMemory() => new();
 
@@ -84,6 +92,14 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Why the file could not be read, for a store that only looked at it (a read-only look, or the
     /// second store on a folder); null when it read fine or was missing.</summary>
     public string? Problem { get; private set; }
+
+    /// <summary>True for the second store on a folder: another game (or another store here) holds it.</summary>
+    public bool HeldElsewhere { get; private set; }
+
+    /// <summary>Why this run's progress will not be saved, in a few words, for a store on a folder that knows it
+    /// cannot save (another game holds the folder, it cannot be written, a file in the way cannot be moved); null
+    /// while saving is expected to work.</summary>
+    public string? NotSavedBecause { get; private set; }
 
     private string LockPath => Path.Combine(Path.GetDirectoryName(FilePath!)!, LockFileName);
 
@@ -174,6 +190,8 @@ public sealed class PrefsStore : IDisposable
     {
         if (FolderLock.TryTake(LockPath, out _folderLock) != FolderLock.Outcome.HeldElsewhere) return true;
         _savesDisabled = true;
+        HeldElsewhere = true;
+        NotSavedBecause = "another Soakline uses this folder";
         FailureNotice.Write(_errors, SecondGameMessage);
         return false;
     }
@@ -235,6 +253,7 @@ public sealed class PrefsStore : IDisposable
         {
             // Saving over a file we could neither read whole nor keep would destroy it, so this run saves nothing.
             _savesDisabled = true;
+            NotSavedBecause = $"'{Path.GetFileName(path)}' is damaged and could not be moved aside";
             FailureNotice.Write(_errors,
                 $"prefs: '{path}' is damaged: {problem}, and it could not be moved aside ({e.Message}); the game starts from {Kept()} and will not save this run: move or rename it yourself, then start again.");
             return;
