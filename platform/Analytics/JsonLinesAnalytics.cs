@@ -15,12 +15,15 @@ public sealed class JsonLinesAnalytics : IAnalytics
     private readonly Lock _gate = new();
     private readonly TimeProvider _clock;
     private readonly FailureNotice _failure;
+    private readonly Func<double?> _gameClock;
 
     /// <param name="filePath">The JSON-lines file, appended to.</param>
     /// <param name="errors">Where problems are reported; null means standard error.</param>
     /// <param name="clock">Stamps the reports; null means the system clock.</param>
-    public JsonLinesAnalytics(string filePath, TextWriter? errors = null, TimeProvider? clock = null)
+    /// <param name="gameClock">The game time each report carries; null means the running game's clock.</param>
+    public JsonLinesAnalytics(string filePath, TextWriter? errors = null, TimeProvider? clock = null, Func<double?>? gameClock = null)
     {
+        _gameClock = gameClock ?? RunningGameTime;
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
         _clock = clock ?? TimeProvider.System;
@@ -38,12 +41,14 @@ public sealed class JsonLinesAnalytics : IAnalytics
     public void GameFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object?>? extra) =>
         Append(new AnalyticsReport(AnalyticsEvent.GameFinished, level, completed, score, extra));
 
+    private static double? RunningGameTime() => Soakline.Platform.Core.World.Current.time.Clock;
+
     private void Append(AnalyticsReport report)
     {
         byte[] line;
         try
         {
-            line = AnalyticsLine.Encode(report, _clock.GetUtcNow());
+            line = AnalyticsLine.Encode(report, _clock.GetUtcNow(), _gameClock());
         }
         catch (ArgumentException e)
         {

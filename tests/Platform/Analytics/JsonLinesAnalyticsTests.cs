@@ -185,4 +185,21 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Contains(LogPath, line, StringComparison.Ordinal);
         Assert.Contains("it is a", line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void EachReportCarriesTheGameTimeOfItsMoment()
+    {
+        double gameTime = 2.5;
+        var sink = new JsonLinesAnalytics(LogPath, _errors, new FixedClock(Noon), () => gameTime);
+
+        sink.GameStarted("1");
+        gameTime = 31.25;
+        sink.GameFinished(true, -1, "1", null);
+
+        var lines = Lines();
+        using var started = JsonDocument.Parse(lines[0]);
+        using var finished = JsonDocument.Parse(lines[1]);
+        Assert.Equal(2.5, started.RootElement.GetProperty("gameTime").GetDouble());
+        Assert.Equal(31.25, finished.RootElement.GetProperty("gameTime").GetDouble());
+    }
 }
