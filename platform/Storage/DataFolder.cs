@@ -40,22 +40,34 @@ public static class DataFolder
             {
                 if (File.Exists(above)) return $"'{above}' is a file, not a folder";
             }
-            Directory.CreateDirectory(folder);
-            var probe = System.IO.Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            try
             {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"it cannot be made ({Plain(e)})";
+            }
+            var probe = System.IO.Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
+            try
+            {
+                using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"no file can be written in it ({Plain(e)})";
             }
             return null;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return "permission denied";
-        }
-        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
-        {
-            return e.Message;
+            return Plain(e);
         }
     }
+
+    private static string Plain(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
 
     /// <summary>The resolution rule itself, with the environment and the platform passed in.</summary>
     internal static string Resolve(string? explicitFolder, Func<string, string?> environment, HostOS os)
