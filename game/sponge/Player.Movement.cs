@@ -139,8 +139,7 @@ public partial class Player
     {
         if (station == first || heldForGood) return;
         heldForGood = true;
-        Console.Error.WriteLine($"soakline: \"{station.Name}\" is a second station of its kind; it cannot let the sponge go, so the level is lost");
-        LevelManager.instance?.Fail();
+        ContentGap.Lose($"\"{station.Name}\" is a second station of its kind; it cannot let the sponge go");
     }
 
     /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track;
@@ -155,6 +154,7 @@ public partial class Player
         if (station is Presser) Transform.TweenRotation(Vector3.Zero, 0.3f);
         float z = Transform.Position.Z;
         Transform.TweenPosition(new Vector3(0f, 0f, z + ahead), 0.4f).OnComplete(() => CompleteRelease(station));
+        Raise(SpongeEventKind.Released, station.GameObject);
     }
 
     private void CompleteRelease(Behaviour station)
