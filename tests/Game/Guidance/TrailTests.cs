@@ -1,4 +1,5 @@
 using System.Numerics;
+using Soakline.Content.Assets;
 using Soakline.Game;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
@@ -47,7 +48,7 @@ public class TrailTests
         }
         // Together about the width of the start-size sponge, centred under it.
         float left = ribbons[0].Transform.Position.X - ribbons[0].Width / 2f, right = ribbons[2].Transform.Position.X + ribbons[2].Width / 2f;
-        Assert.InRange(right - left, 0.45f, 0.6f);
+        Assert.InRange(right - left, 0.45f * SpongeMesh.Width, 0.55f * SpongeMesh.Width);
         Assert.Equal(rig.Sponge.Position.X, (left + right) / 2f, 3);
     }
 
