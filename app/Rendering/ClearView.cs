@@ -57,7 +57,7 @@ public sealed class ClearView
         active = false;
         if (focus == null || focusMesh == null) return;
 
-        var world = focus.Transform.LocalToWorldMatrix;
+        var world = focus.DrawnLocalToWorld();
         Vector2 low = new(float.MaxValue), high = new(float.MinValue);
         float near = float.MaxValue, bottom = float.MaxValue;
         for (int c = 0; c < 8; c++)

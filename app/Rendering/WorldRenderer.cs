@@ -48,6 +48,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly SkyPainter sky = new();
     private readonly ClearView clearView = new();
     private readonly UiPainter ui;
+    private readonly NoticeBar noticeBar = new();
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -99,7 +100,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
     public void ClearLastScreenshot() => LastScreenshot = null;
 
-    /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
+    /// <summary>Shown across the top of the window over everything, wrapped whole (see <see cref="NoticeBar"/>).</summary>
     public string? Notice { get; set; }
 
     /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
@@ -110,15 +111,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
     public Action<int, int>? Overlay { get; set; }
-
-    private static void DrawNotice(string text, int width)
-    {
-        const int size = 16, pad = 8;
-        Raylib.DrawRectangle(0, 0, width, size + 2 * pad, new Raylib_cs.Color(180, 30, 30, 230));
-        // Long messages are cut to what fits; the whole one is on standard error.
-        int fit = Math.Max(8, (width - 2 * pad) / (size / 2));
-        Raylib.DrawText(text.Length > fit ? text[..(fit - 3)] + "..." : text, pad, pad, size, Raylib_cs.Color.White);
-    }
 
     private void Draw()
     {
@@ -138,7 +130,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
-        if (Notice != null) DrawNotice(Notice, renderWidth);
+        if (Notice != null) noticeBar.Draw(Notice, renderWidth);
         Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
@@ -150,7 +142,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.Opaque(camera.backgroundBottom));
         float aspect = viewport.X / MathF.Max(1f, viewport.Y);
         var eye = camera.Transform;
-        var eyePosition = eye.Position;
+        var eyePosition = eye.Position + camera.drawnOffset;
         var eyeRotation = eye.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
@@ -215,7 +207,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var mesh = renderer.mesh!;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = GpuFor(renderer, mesh);
-            var world = renderer.Transform.LocalToWorldMatrix;
+            var world = renderer.DrawnLocalToWorld();
             float shown = clearView.Shown(gpu, world);
             if (shown <= 0f) continue;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
@@ -299,8 +291,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < trailList.Count; i++)
         {
             var trail = trailList[i];
-            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture,
-                trail.alignment == TrailAlignment.Flat);
+            trails.Draw(trail, EffectFeed.Of(trail), eyePosition, particles.DotTexture);
         }
         for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
