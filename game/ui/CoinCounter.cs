@@ -7,8 +7,9 @@ using Soakline.Platform.UI;
 namespace Soakline.Game;
 
 /// <summary>
-/// The coins of a win on the end panel: the coins earned show in the middle, a few coins fly from them to the
-/// counter under the title, and the counter's total counts up from what it was to the new total as they land.
+/// The coins of a win on the end panel: the coins earned pop up in the middle, a few coins fly from them to the
+/// counter under the title, and the counter's total counts up from what it was to the new total as they land;
+/// then the coins earned go, and the counter stays.
 /// </summary>
 public class CoinCounter : Behaviour
 {
@@ -19,9 +20,11 @@ public class CoinCounter : Behaviour
     public RectTransform? target;
     public RectTransform?[] flyers = [];
     /// <summary>Seconds after the panel shows before the first coin flies, and between two coins.</summary>
-    public float delay = 0.7f;
-    public float spacing = 0.14f;
-    public float flight = 0.45f;
+    public float delay = 0.35f;
+    public float spacing = 0.08f;
+    public float flight = 0.3f;
+    /// <summary>Said after the total ("25 COINS").</summary>
+    public string unit = " COINS";
 
     private bool started;
     private float clock;
@@ -50,6 +53,10 @@ public class CoinCounter : Behaviour
         Show(from);
         if (earnedText != null) earnedText.text = "+" + reward.earned.ToString(CultureInfo.InvariantCulture);
         if (source == null || target == null) return;
+        // The coins earned pop up, give their coins to the counter and go, leaving the counter alone on the panel.
+        source.Transform.LocalScale = Vector3.Zero;
+        source.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+        source.TweenScale(0f, 0.2f).SetDelay(delay + spacing * Math.Max(flyers.Length - 1, 0) + flight).SetEase(Ease.InQuad);
         for (int i = 0; i < flyers.Length; i++)
         {
             var coin = flyers[i];
@@ -78,6 +85,6 @@ public class CoinCounter : Behaviour
     {
         if (total == shown || totalText == null) return;
         shown = total;
-        totalText.text = total.ToString(CultureInfo.InvariantCulture);
+        totalText.text = total.ToString(CultureInfo.InvariantCulture) + unit;
     }
 }

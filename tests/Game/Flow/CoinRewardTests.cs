@@ -26,11 +26,12 @@ public class CoinRewardTests
         Assert.Equal(total, run.Stored("money"));
 
         run.Run(0.6f);
-        Assert.Equal(money.ToString(), Counter(run));
+        Assert.Equal(money + " COINS", Counter(run));
         run.Run(2f);
-        Assert.Equal(total.ToString(), Counter(run));
+        Assert.Equal(total + " COINS", Counter(run));
         Assert.Equal("+" + CoinReward.Amount(level, 0, 0), run.Find<Text>("Canvas/EndPanel/Success/Coins/Earned/Amount").text);
         Assert.False(run.Object("Canvas/EndPanel/Success/Coins/Flyer1").ActiveSelf); // every coin has landed
+        Assert.Equal(0f, run.Object("Canvas/EndPanel/Success/Coins/Earned").Transform.LocalScale.X, 3); // and the coins earned have gone
     }
 
     [Fact]
