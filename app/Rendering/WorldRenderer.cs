@@ -149,7 +149,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.Opaque(camera.backgroundBottom));
         float aspect = viewport.X / MathF.Max(1f, viewport.Y);
         var eye = camera.Transform;
-        var eyePosition = eye.Position;
+        var eyePosition = eye.Position + camera.drawnOffset;
         var eyeRotation = eye.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
@@ -210,7 +210,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var mesh = renderer.mesh!;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
-            var world = renderer.Transform.LocalToWorldMatrix;
+            var world = renderer.DrawnLocalToWorld();
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.

@@ -18,6 +18,8 @@ public sealed class Camera : Behaviour
     public float farClip = 500f;
     public Color backgroundTop = new(0.749f, 0.902f, 1f, 1f);
     public Color backgroundBottom = new(0.957f, 0.984f, 1f, 1f);
+    /// <summary>An offset of the eye for the picture only (a short shake); the transform stays where the game puts it.</summary>
+    public Vector3 drawnOffset;
 
     /// <summary>The main camera of the running game, or null. Walks the scene without allocating.</summary>
     public static Camera? Main => SceneWalk.FindMainCamera(World.Current);
