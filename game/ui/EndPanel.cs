@@ -33,7 +33,9 @@ public class EndPanel : Panel
     {
         if (failReason == null) return;
         string reason = GameObject.FindWithTag("Player")?.GetComponent<FailReason>()?.Describe() ?? "";
-        failReason.text = reason;
+        // The missing colours go on a line of their own under "MISSING", so even three words read at a glance.
+        // A reason naming two colours takes two lines ("MISSING" over "RED AND GREEN"), so it stays inside the window.
+        failReason.text = reason.Contains(" AND ") ? reason.Replace("MISSING ", "MISSING\n") : reason;
         failReason.GameObject.SetActive(reason.Length > 0);
         if (reason.Length == 0) return;
         failReason.Transform.LocalScale = Vector3.Zero;

@@ -49,7 +49,7 @@ public class FailReasonTests
         run.Run(1.5f);
         var reason = run.Object("Canvas/EndPanel/Fail/Reason");
         Assert.Equal(expected.Length > 0, reason.ActiveInHierarchy);
-        Assert.Equal(expected, reason.GetComponent<Text>()!.text);
+        Assert.Equal(expected, reason.GetComponent<Text>()!.text.Replace('\n', ' '));
         if (expected.Length > 0) Assert.Equal(1f, reason.Transform.LocalScale.X, 3);
     }
 }
