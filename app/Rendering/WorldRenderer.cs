@@ -34,6 +34,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Matrix4x4 Normal;
         public Vector4 Color;
         public Vector4 Gloss;
+        public Vector4 Glow;
         public uint Texture;
     }
 
@@ -101,9 +102,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
     public string? Notice { get; set; }
 
-    /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
-    private const float FogStart = 35f, FogEnd = 190f, FogStrength = 0.8f;
-
     /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
     public string? FontPath => ui.FontPath;
 
@@ -165,8 +163,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetLight();
         lit.SetVignette(viewport, vignette);
         lit.SetEye(eyePosition);
-        var horizon = camera.backgroundBottom;
-        lit.SetFog(new Vector4(horizon.r, horizon.g, horizon.b, FogStrength), FogStart, FogEnd);
+        var fog = camera.fogColor;
+        lit.SetFog(new Vector4(fog.r, fog.g, fog.b, Math.Clamp(fog.a, 0f, 1f)), camera.fogStart, camera.fogEnd);
         Gather(eyePosition, forward, view * projection);
 
         Submit(opaque, opaqueCount);
@@ -222,6 +220,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 if (slot == null || !gpu.HasGeometry(s)) continue;
                 var c = slot.Color;
                 var g = slot.HasColor(LitShader.GlossProperty) ? slot.GetColor(LitShader.GlossProperty) : default;
+                var e = slot.HasColor(LitShader.GlowProperty) ? slot.GetColor(LitShader.GlowProperty) : default;
                 var call = new DrawCall
                 {
                     Mesh = gpu,
@@ -231,6 +230,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
+                    Glow = new Vector4(e.r, e.g, e.b, e.a),
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
                 if (slot.Transparent)
@@ -269,7 +269,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
-            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss);
+            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss, call.Glow);
             call.Mesh.DrawBound(call.SubMesh);
         }
         Rlgl.DisableVertexArray();

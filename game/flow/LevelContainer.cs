@@ -12,4 +12,6 @@ public class LevelContainer : Behaviour
     public bool ketchup;
     /// <summary>The level's own palette for its props and the distant islands; empty keeps the game's.</summary>
     public Color[] colors = [];
+    /// <summary>The level's sky, ground, track tint, light and haze.</summary>
+    public LevelTheme theme = new();
 }
