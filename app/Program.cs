@@ -13,7 +13,11 @@ public static class Program
         return CommandLine.Run(args, new CommandLine.Handlers(Play, Validate, Stats));
     }
 
-    private static int Play(AppOptions options) => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+    private static int Play(AppOptions options)
+    {
+        using var scratch = ScratchDataFolder.For(ref options);
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+    }
 
     /// <summary>Checks every shipped resource (or the files named) and prints each problem.</summary>
     private static int Validate(IReadOnlyList<string> files)

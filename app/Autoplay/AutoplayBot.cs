@@ -26,7 +26,7 @@ public sealed class AutoplayBot
     /// <summary>Room kept between the sponge's side and a hazard.</summary>
     private const float HazardMargin = 0.3f;
     private const float SteerLimit = 1.9f;
-    /// <summary>The finger's sideways move per frame is kept below this (pixels), as a hand would.</summary>
+    /// <summary>The finger's sideways move per frame is kept below this (reference-canvas pixels), as a hand would.</summary>
     private const float MaxFingerStep = 45f;
 
     private enum Phase { FindLevel, Watch, PressStart, Play, Ended }
@@ -196,8 +196,8 @@ public sealed class AutoplayBot
         }
 
         float target = ChooseLine(player.distance, player.positionX, SpongeHalfWidth());
-        // The sponge moves a quarter of the finger's pixels times the frame time each frame.
-        float step = Math.Clamp((target - player.positionX) * 4f / MathF.Max(dt, 1e-4f), -MaxFingerStep, MaxFingerStep);
+        // The sponge moves a 240th of the finger's reference-canvas pixels each frame, at any frame rate.
+        float step = Math.Clamp((target - player.positionX) * 240f, -MaxFingerStep, MaxFingerStep) / InputManager.ReferencePerWindowPixel;
         var next = pointer.Position + new Vector2(step, 0f);
         pointer.MoveTo(next);
         // Near the screen's edge the finger lifts and comes down again in the middle, as a thumb would.

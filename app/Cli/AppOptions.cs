@@ -51,4 +51,6 @@ public sealed record AppOptions
     public float ScreenshotAt { get; init; } = 1f;
     /// <summary>The scene of the build list to load (null: the first).</summary>
     public string? Scene { get; init; }
+    /// <summary>Let the window library's own log lines through (they are kept quiet otherwise).</summary>
+    public bool Verbose { get; init; }
 }

@@ -78,11 +78,11 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--levels", min: 1),
         };
-        var shots = new Option<string?>("--shots") { Description = "With --autoplay in the window: save a picture of each level's key moments into DIR", HelpName = "DIR" };
+        var shots = PathOption("--shots", "With --autoplay in the window: save a picture of each level's key moments into DIR", "DIR", PathChecks.FolderToWrite);
         var watch = new Option<bool>("--watch") { Description = "Replay the level whenever a content file is saved (for level designers)" };
-        var record = new Option<string?>("--record") { Description = "Record the pointer input to FILE", HelpName = "FILE" };
-        var replay = new Option<string?>("--replay") { Description = "Replay pointer input recorded in FILE", HelpName = "FILE" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE and quit", HelpName = "FILE" };
+        var record = PathOption("--record", "Record the pointer input (with the level, the seed and the window size) to FILE", "FILE", PathChecks.FileToWrite);
+        var replay = PathOption("--replay", "Replay a recording: its level, with its seed, at its window size", "FILE", PathChecks.FileToRead);
+        var screenshot = PathOption("--screenshot", "Save a PNG of the window to FILE and quit", "FILE", PathChecks.FileToWrite);
         var at = new Option<float>("--at")
         {
             Description = "Game seconds before the screenshot",
@@ -90,11 +90,12 @@ public static class CommandLine
             DefaultValueFactory = _ => 1f,
             CustomParser = r => ParseSeconds(r, "--at", allowZero: true) ?? 1f,
         };
+        var verbose = new Option<bool>("--verbose") { Description = "Also show the window library's own log lines" };
         var scene = new Option<string?>("--scene") { Description = "Load this scene of the build list, by name or path (e.g. Showcase or scenes/Showcase)", HelpName = "NAME" };
 
         var root = new RootCommand("Soakline: steer a sponge down a track, soak up colours, get squeezed.")
         {
-            level, dataDir, window, fullscreen, seed, headless, seconds, frames, autoplay, skip, levels, shots, watch, record, replay, screenshot, at, scene,
+            level, dataDir, window, fullscreen, seed, headless, seconds, frames, autoplay, skip, levels, shots, watch, record, replay, screenshot, at, scene, verbose,
         };
         root.Validators.Add(result =>
         {
@@ -102,18 +103,23 @@ public static class CommandLine
             bool Given(Option option) => result.GetResult(option) is { Implicit: false };
             bool isHeadless = result.GetValue(headless);
             bool isAutoplay = result.GetValue(autoplay);
-            if (isHeadless && !Given(seconds) && !Given(replay) && !isAutoplay)
+            bool refused = false;
+            void Refuse(string message) { result.AddError(message); refused = true; }
+            if (!isAutoplay && Given(skip)) Refuse("--skip goes with --autoplay");
+            if (!isAutoplay && Given(levels)) Refuse("--levels goes with --autoplay");
+            if (isAutoplay && Given(replay)) Refuse("--autoplay and --replay cannot be used together");
+            if (isHeadless && result.GetValue(watch)) Refuse("--watch needs the window; drop --headless");
+            if (Given(shots) && (isHeadless || !isAutoplay)) Refuse("--shots goes with --autoplay in the window");
+            if (isHeadless && Given(screenshot)) Refuse("--screenshot needs the window; drop --headless");
+            if (Given(at) && !Given(screenshot)) Refuse("--at says when to take the --screenshot; give --screenshot FILE too");
+            if (isHeadless && Given(frames)) Refuse("--frames counts the window's frames; drop --headless (or use --seconds)");
+            if (isHeadless && result.GetValue(fullscreen)) Refuse("--fullscreen needs the window; drop --headless");
+            if (isHeadless && Given(window)) Refuse("--window sizes the window; drop --headless (a replay takes its recorded size)");
+            if (Given(record) && Given(replay)) Refuse("--record and --replay cannot be used together");
+            if (isHeadless && !isAutoplay && Given(record)) Refuse("--record records the window's finger (or the bot's); drop --headless");
+            // Said only when nothing above was: a window option given to a headless run is the mistake to name.
+            if (isHeadless && !Given(seconds) && !Given(replay) && !isAutoplay && !refused)
                 result.AddError("--headless needs --seconds S (or --replay FILE, or --autoplay)");
-            if (!isAutoplay && Given(skip)) result.AddError("--skip goes with --autoplay");
-            if (!isAutoplay && Given(levels)) result.AddError("--levels goes with --autoplay");
-            if (isAutoplay && Given(replay)) result.AddError("--autoplay and --replay cannot be used together");
-            if (isHeadless && result.GetValue(watch)) result.AddError("--watch needs the window; drop --headless");
-            if (Given(shots) && (isHeadless || !isAutoplay)) result.AddError("--shots goes with --autoplay in the window");
-            if (isHeadless && result.GetValue(screenshot) != null) result.AddError("--screenshot needs the window; drop --headless");
-            if (isHeadless && Given(frames)) result.AddError("--frames counts the window's frames; drop --headless (or use --seconds)");
-            if (isHeadless && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; drop --headless");
-            if (result.GetValue(record) != null && result.GetValue(replay) != null) result.AddError("--record and --replay cannot be used together");
-            if (isHeadless && !isAutoplay && result.GetValue(record) != null) result.AddError("--record records the window's finger (or the bot's); drop --headless");
         });
         root.SetAction(parse => handlers.Play(new AppOptions
         {
@@ -135,10 +141,17 @@ public static class CommandLine
             ScreenshotFile = parse.GetValue(screenshot),
             ScreenshotAt = parse.GetValue(at),
             Scene = parse.GetValue(scene),
+            Verbose = parse.GetValue(verbose),
         }));
 
         var files = new Argument<string[]>("files") { Description = "Resource files to check (default: every resource)", Arity = ArgumentArity.ZeroOrMore };
         var validate = new Command("validate", "Check the game's resources and print each problem") { files };
+        validate.Validators.Add(result =>
+        {
+            // A word like --json is a mistaken option, not a file to look for.
+            foreach (var file in result.GetValue(files) ?? [])
+                if (file.StartsWith('-')) result.AddError($"validate has no option '{file}'; it takes content files (none: all of the game's content)");
+        });
         validate.SetAction(parse => handlers.Validate(parse.GetValue(files) ?? []));
         root.Add(validate);
 
@@ -163,7 +176,7 @@ public static class CommandLine
 
     private static Option<string?> DataDirOption() => new("--data-dir")
     {
-        Description = "Folder for progress, analytics and screenshots",
+        Description = "Folder for progress, analytics and screenshots (bot, replay and headless runs: a fresh temporary folder, removed at the end, unless this or $SOAKLINE_DATA_DIR names one)",
         HelpName = "DIR",
         CustomParser = ParseDataDir,
     };
@@ -193,12 +206,43 @@ public static class CommandLine
         return text;
     }
 
+    /// <summary>An option naming a file or folder, checked as soon as it is parsed.</summary>
+    private static Option<string?> PathOption(string name, string description, string helpName, Func<string, string?> check) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (check(text) is not { } problem) return text;
+            result.AddError($"{name} wants a {helpName.ToLowerInvariant() switch { "dir" => "folder", _ => "file" }}: {problem}");
+            return null;
+        },
+    };
+
     private static int? ParseInt(ArgumentResult result, string name, int min)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min) return value;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) && IsLongNumber(text))
+        {
+            // More digits than a whole number holds: say so, rather than that it is not a number.
+            result.AddError(text.TrimStart().StartsWith('-')
+                ? $"{name} is at least {(min == 1 ? 1 : int.MinValue)}; '{text}' is too small"
+                : $"{name} is at most {int.MaxValue}; '{text}' is too large");
+            return null;
+        }
         result.AddError(min == 1 ? $"{name} wants a whole number of 1 or more; got '{text}'" : $"{name} wants a whole number; got '{text}'");
         return null;
+    }
+
+    /// <summary>Digits only (after a sign): a whole number, however many digits it has.</summary>
+    private static bool IsLongNumber(string text)
+    {
+        var digits = text.Trim().TrimStart('-', '+');
+        if (digits.Length == 0) return false;
+        foreach (char c in digits) if (c is < '0' or > '9') return false;
+        return true;
     }
 
     private static float? ParseSeconds(ArgumentResult result, string name, bool allowZero)

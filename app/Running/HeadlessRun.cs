@@ -45,7 +45,7 @@ public static class HeadlessRun
             int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
             host.RunFrames(frames, FrameTime);
         }
-        (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frames, {host.ElapsedSeconds:0.00} s of game time, headless");
+        (output ?? Console.Out).WriteLine($"soakline: ran {host.FrameCount} frame{(host.FrameCount == 1 ? "" : "s")}, {host.ElapsedSeconds:0.00} s of game time, headless");
         return 0;
     }
 }

@@ -6,20 +6,20 @@ namespace Soakline.App.Running;
 
 /// <summary>
 /// The arrow keys (and A / D) steer as a steady sideways drag would: while one is held and the mouse is up,
-/// the finger is down in the middle of the window and slides sideways a fixed number of pixels a frame, so
-/// the game reads the same steering value a drag gives. Near the window's edge the finger comes back to the
-/// middle, as a thumb would.
+/// the finger is down in the middle of the window and slides sideways at a steady pace (a share of the window's
+/// width a second), so the game reads the same steering value a drag gives, in any window and at any frame rate.
+/// Near the window's edge the finger comes back to the middle, as a thumb would.
 /// </summary>
 public sealed class KeySteering
 {
-    /// <summary>Pixels a frame: the sponge then moves a quarter of this many units a second sideways.</summary>
-    public const float PixelsPerFrame = 10f;
+    /// <summary>Window widths a second: 720 pixels of the 1080-wide reference canvas, so the sponge moves 3 units a second sideways.</summary>
+    public const float WidthsPerSecond = 2f / 3f;
 
     private bool steering;
     private bool lift;
 
     /// <summary>Feeds the finger from the keys; false when no steering key is held (the mouse has the finger).</summary>
-    public bool Feed(PointerInput pointer, Vector2 window)
+    public bool Feed(PointerInput pointer, Vector2 window, float dt)
     {
         int direction = (Held(KeyboardKey.Right) || Held(KeyboardKey.D) ? 1 : 0) - (Held(KeyboardKey.Left) || Held(KeyboardKey.A) ? 1 : 0);
         if (direction == 0 || Raylib.IsMouseButtonDown(MouseButton.Left))
@@ -37,7 +37,7 @@ public sealed class KeySteering
             lift = false;
             return true;
         }
-        var next = pointer.Position + new Vector2(direction * PixelsPerFrame, 0f);
+        var next = pointer.Position + new Vector2(direction * WidthsPerSecond * window.X * dt, 0f);
         pointer.MoveTo(next);
         lift = next.X < window.X * 0.1f || next.X > window.X * 0.9f;
         return true;

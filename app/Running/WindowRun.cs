@@ -26,8 +26,8 @@ public static class WindowRun
             return 2;
         }
         StartupProfile.Begin();
-        // Raylib's start-up chatter stays quiet; its warnings are shown once the window is up.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Raylib's start-up chatter stays quiet; with --verbose its warnings are shown once the window is up.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Error : TraceLogLevel.None);
         Raylib.SetConfigFlags(WindowFlags);
         // The scene loads on another thread while the window opens in a scratch folder: a relative data
         // folder is made whole first, so it cannot land in the scratch folder, which goes when the window closes.
@@ -53,7 +53,9 @@ public static class WindowRun
 
     private static int Play(AppOptions options, WindowStartUp startUp)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The library's own log lines (a failed export, a missing device) stay quiet unless asked for: the game says
+        // in its own words what the player needs to know.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         Raylib.SetWindowMinSize(180, 320);
         // A screenshot run steps a fixed time per frame, so it draws as fast as it can to reach its moment sooner.
         if (options.ScreenshotFile == null) WindowSetup.CapFrameRate();
@@ -125,7 +127,7 @@ public static class WindowRun
                 quickClicks.Take();
                 bot.BeforeFrame(host.Pointer, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime));
             }
-            else if (!keySteering.Feed(host.Pointer, windowSize)) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            else if (!keySteering.Feed(host.Pointer, windowSize, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime))) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
             if (watcher != null)
             {
                 watcher.Poll();

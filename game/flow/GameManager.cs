@@ -39,10 +39,13 @@ public class GameManager : Behaviour
         DataManager.instance?.SetMoney(money);
     }
 
+    /// <summary>The next level is played; the saved level only ever goes up (a replayed earlier level keeps the
+    /// progress), and it stops at the largest number rather than wrapping round.</summary>
     public void LevelUp()
     {
-        level += 1;
-        DataManager.instance?.SetLevel(level);
+        if (level < int.MaxValue) level += 1;
+        var data = DataManager.instance;
+        if (data != null && level > data.level) data.SetLevel(level);
     }
 
     /// <summary>Loads the active scene again: the next level after a win, the same one after a loss.</summary>

@@ -13,6 +13,8 @@ namespace Soakline.Game;
 public partial class Player
 {
     private const double TrackStart = 0.01;
+    /// <summary>How far either side of the centre line the steering holds the sponge (a push carries it a little beyond).</summary>
+    public const float SteerBound = 1.8f;
     private SplineSample sample;
 
     protected override void Update()
@@ -56,7 +58,7 @@ public partial class Player
 
         float input = InputManager.instance?.input.X ?? 0f;
         float target = positionX + input * precision;
-        positionX = Mathf.Lerp(Mathf.Clamp(positionX, -1.8f, 1.8f), target, 5f * dt);
+        positionX = Mathf.Lerp(Mathf.Clamp(positionX, -SteerBound, SteerBound), target, 5f * dt);
 
         Transform.Position = sample.position + new Vector3(0f, 0.09f * totalPuddle - 0.22f, 0f) + sample.Right * positionX;
 

@@ -24,13 +24,10 @@ internal static class ContentJson
         }
         catch (JsonException e)
         {
-            var text = e.Message;
-            int at = text.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (at >= 0) text = text[..at];
-            if (text.Contains("maximum configured depth", StringComparison.Ordinal))
-                text = $"nested deeper than {ContentLimits.MaxJsonDepth} levels";
-            var where = e.LineNumber is long line ? $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new ContentException($"malformed JSON{where}: {text}", file, null, null, e);
+            var text = e.Message.Contains("maximum configured depth", StringComparison.Ordinal)
+                ? $"nested deeper than {ContentLimits.MaxJsonDepth} levels"
+                : JsonProblem.Describe(e);
+            throw new ContentException($"malformed JSON{JsonProblem.Where(e)}: {text}", file, null, null, e);
         }
         catch (ArgumentException e)
         {

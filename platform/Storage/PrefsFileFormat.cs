@@ -56,7 +56,7 @@ internal static class PrefsFileFormat
         catch (JsonException e)
         {
             values.Clear();
-            problem = $"not valid JSON ({FirstLine(e.Message)})";
+            problem = $"not valid JSON ({Soakline.Platform.Content.JsonProblem.Describe(e)}{Soakline.Platform.Content.JsonProblem.Where(e)})";
             return false;
         }
         catch (InvalidOperationException e)

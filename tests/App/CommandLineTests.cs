@@ -49,16 +49,22 @@ public class CommandLineTests
     [Fact]
     public void HeadlessWithSecondsIsAPlayRun()
     {
-        var (code, o, _) = Run("--headless", "--seconds", "3", "--replay", "r.rec");
-        Assert.Equal(0, code);
-        Assert.True(o!.Headless);
-        Assert.Equal(3f, o.Seconds);
-        Assert.Equal("r.rec", o.ReplayFile);
+        var recording = Path.GetTempFileName();
+        try
+        {
+            var (code, o, _) = Run("--headless", "--seconds", "3", "--replay", recording);
+            Assert.Equal(0, code);
+            Assert.True(o!.Headless);
+            Assert.Equal(3f, o.Seconds);
+            Assert.Equal(recording, o.ReplayFile);
+        }
+        finally { File.Delete(recording); }
     }
 
     [Theory]
     [InlineData("--headless")]
     [InlineData("--headless", "--seconds", "1", "--screenshot", "a.png")]
+    [InlineData("--headless", "--seconds", "1", "--window", "300x300")]
     [InlineData("--headless", "--seconds", "1", "--fullscreen")]
     [InlineData("--seconds", "0")]
     [InlineData("--seconds", "-2")]
@@ -121,5 +127,65 @@ public class CommandLineTests
     {
         Assert.True(WindowSize.TryParse(text, out var size));
         Assert.Equal(new WindowSize(width, height), size);
+    }
+
+    /// <summary>Each bad command line and the one line it gets: {file} is a file, {dir} a folder, {missing} a path
+    /// where nothing is.</summary>
+    [Theory]
+    [InlineData("--autoplay --record {missing}/a.rec", "--record wants a file: the folder '{missing}' does not exist")]
+    [InlineData("--autoplay --record {file}/a.rec", "--record wants a file: '{file}' is a file, not a folder")]
+    [InlineData("--autoplay --record {dir}", "--record wants a file: '{dir}' is a folder")]
+    [InlineData("--autoplay --record /proc/soakline.rec", "--record wants a file: cannot create '/proc/soakline.rec'")]
+    [InlineData("--autoplay --record ''", "--record wants a file: got an empty name")]
+    [InlineData("--replay ''", "--replay wants a file: got an empty name")]
+    [InlineData("--replay {missing}", "--replay wants a file: no such file '{missing}'")]
+    [InlineData("--replay {dir}", "--replay wants a file: '{dir}' is a folder")]
+    [InlineData("--screenshot ''", "--screenshot wants a file: got an empty name")]
+    [InlineData("--screenshot {missing}/a.png", "--screenshot wants a file: the folder '{missing}' does not exist")]
+    [InlineData("--autoplay --shots {file}", "--shots wants a folder: '{file}' is a file")]
+    [InlineData("--autoplay --shots {file}/shots", "--shots wants a folder: '{file}' is a file, not a folder")]
+    [InlineData("--autoplay --shots ''", "--shots wants a folder: got an empty name")]
+    [InlineData("--frames 99999999999", "--frames is at most 2147483647; '99999999999' is too large")]
+    [InlineData("--seed -99999999999", "--seed is at least -2147483648; '-99999999999' is too small")]
+    [InlineData("--level 0", "--level wants a whole number of 1 or more; got '0'")]
+    [InlineData("--headless --frames 10", "--frames counts the window's frames; drop --headless (or use --seconds)")]
+    [InlineData("--headless --window 300x300", "--window sizes the window; drop --headless (a replay takes its recorded size)")]
+    [InlineData("--headless --fullscreen", "--fullscreen needs the window; drop --headless")]
+    [InlineData("--at 2", "--at says when to take the --screenshot; give --screenshot FILE too")]
+    [InlineData("validate --json", "validate has no option '--json'; it takes content files (none: all of the game's content)")]
+    public void ABadCommandLineIsOneLineNamingWhatIsWrong(string commandLine, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("soakline-cli-").FullName;
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "x");
+        var missing = Path.Combine(dir, "missing");
+        string Fill(string text) => text.Replace("{file}", file).Replace("{dir}", dir).Replace("{missing}", missing);
+        try
+        {
+            var args = commandLine.Split(' ').Select(a => a == "''" ? "" : Fill(a)).ToArray();
+            var (code, options, errors) = Run(args);
+            Assert.Equal((CommandLine.UsageError, (AppOptions?)null), (code, options));
+            Assert.Equal("soakline: " + Fill(expected), errors.Split('\n')[0].TrimEnd());
+            // The checks leave nothing behind.
+            Assert.Equal([file], Directory.GetFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void AFileToWriteIsCheckedWithoutTouchingIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("soakline-cli-").FullName;
+        try
+        {
+            var kept = Path.Combine(dir, "kept.rec");
+            File.WriteAllText(kept, "old");
+            var (code, options, errors) = Run("--autoplay", "--record", kept, "--shots", Path.Combine(dir, "new", "shots"));
+            Assert.True(code == 0, errors);
+            Assert.Equal(kept, options!.RecordFile);
+            Assert.Equal("old", File.ReadAllText(kept));
+            Assert.False(Directory.Exists(Path.Combine(dir, "new")));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

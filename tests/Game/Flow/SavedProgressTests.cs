@@ -89,4 +89,16 @@ public class SavedProgressTests
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = 4, ["money"] = 30 });
         Assert.Equal((4, 30), (GameManager.instance!.level, GameManager.instance.money));
     }
+
+    [Theory]
+    [InlineData(5, 1, 2, 5)]                       // an earlier level won: the next one is played, progress stays
+    [InlineData(5, 5, 6, 6)]
+    [InlineData(2, 7, 8, 8)]
+    [InlineData(5, int.MaxValue, int.MaxValue, int.MaxValue)] // the last number there is: it stays, never wraps
+    public void WinningAPresetLevelNeverLowersTheSavedLevelNorTheMoney(int saved, int preset, int next, int stored)
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = saved, ["money"] = 40 }, preset: preset);
+        LevelManager.instance!.Success();
+        Assert.Equal((next, stored, 40), (GameManager.instance!.level, run.Stored("level"), run.Stored("money")));
+    }
 }
