@@ -3,13 +3,18 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Game;
 
-/// <summary>A haze of the screen drawn in the level's own horizon colour, so it lies over the world as its sky
-/// does (a night's haze is dark blue, not white).</summary>
+/// <summary>
+/// A haze of the screen behind the texts, tinted towards the level's own sky: a pale veil of its colour, so the
+/// haze belongs to the level, while it stays light enough that every text and button on it reads as clearly as on
+/// the sunny morning (a dark haze would leave the white labels on their green and orange buttons faint).
+/// </summary>
 [RunOrder(100)]
 public class SkyTint : Behaviour
 {
     /// <summary>How much of the sky's top colour is mixed into the horizon's, for a haze high on the screen.</summary>
     public float skyTop;
+    /// <summary>How much of that sky colour the veil takes over its own near white.</summary>
+    public float strength = 0.35f;
 
     protected override void Start()
     {
@@ -17,6 +22,7 @@ public class SkyTint : Behaviour
         if (graphic == null) return;
         var theme = LevelLook.Current;
         var sky = Color.Lerp(theme.skyHorizon, theme.skyTop, skyTop);
-        graphic.color = new Color(sky.r, sky.g, sky.b, graphic.color.a);
+        var veil = Color.Lerp(graphic.color, sky, strength);
+        graphic.color = new Color(veil.r, veil.g, veil.b, graphic.color.a);
     }
 }
