@@ -21,6 +21,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float depthBias;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragWorld;
@@ -30,6 +31,9 @@ public sealed unsafe class LitShader : IDisposable
             fragNormal = mat3(matNormal) * vertexNormal;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // A surface lying on another is pulled a constant step nearer in depth: a hair near the eye, more
+            // far away, where the depth buffer tells the two apart less finely.
+            gl_Position.z -= depthBias * gl_Position.w;
         }
         """;
 
@@ -78,7 +82,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The material colour property that makes a surface shine with its own light.</summary>
     public const string GlowProperty = "_Glow";
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, glowLoc, eyeLoc, fogColorLoc, fogRangeLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, glowLoc, biasLoc, eyeLoc, fogColorLoc, fogRangeLoc;
 
     public Shader Shader { get; }
 
@@ -97,6 +101,7 @@ public sealed unsafe class LitShader : IDisposable
         colorLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
         glossLoc = Raylib.GetShaderLocation(Shader, "gloss");
         glowLoc = Raylib.GetShaderLocation(Shader, "glow");
+        biasLoc = Raylib.GetShaderLocation(Shader, "depthBias");
         eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -108,8 +113,9 @@ public sealed unsafe class LitShader : IDisposable
     public void End() => Rlgl.DisableShader();
 
     /// <summary>The per-draw uniforms, in Raylib's matrix layout: model-view-projection, the model matrix, the
-    /// normal matrix, the colour, the highlight and the own light (each none when its alpha is 0).</summary>
-    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 model, in Matrix4x4 normal, Vector4 color, Vector4 gloss, Vector4 glow = default)
+    /// normal matrix, the colour, the highlight and the own light (each none when its alpha is 0), and the step nearer
+    /// in depth (<see cref="SurfaceDepthBias"/> for a surface lying on another, else 0).</summary>
+    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 model, in Matrix4x4 normal, Vector4 color, Vector4 gloss, Vector4 glow = default, float depthBias = 0f)
     {
         Rlgl.SetUniformMatrix(mvpLoc, mvp);
         Rlgl.SetUniformMatrix(modelLoc, model);
@@ -117,7 +123,13 @@ public sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(glossLoc, &gloss, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(glowLoc, &glow, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(biasLoc, &depthBias, (int)ShaderUniformDataType.Float, 1);
     }
+
+    /// <summary>The step in normalised depth a surface lying on another is drawn nearer: with the near plane at 0.1,
+    /// about a thousandth of a unit at the sponge, a fifth of a unit 100 away, where 24 bits of depth tell apart
+    /// less than a hundredth; small enough that nothing standing on the surface is drawn behind it.</summary>
+    public const float SurfaceDepthBias = 4e-6f;
 
     /// <summary>Where the camera is, for the highlights (set once per frame, before the draws).</summary>
     public void SetEye(Vector3 position) => Raylib.SetShaderValue(Shader, eyeLoc, &position, ShaderUniformDataType.Vec3);

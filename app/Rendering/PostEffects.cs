@@ -10,6 +10,9 @@ namespace Soakline.App.Rendering;
 /// focus distance each pixel lies, so the far part goes soft and nearer things stay sharp.
 /// Two passes are all it adds: a CPU rasteriser (llvmpipe) stops for every extra target, and each stop costs more
 /// than the shading, so the blur is one gather rather than two separable passes.
+/// The offscreen world has no multisampling, so the composite smooths its edges itself (a fast approximate
+/// anti-aliasing: along an edge found from the brightness of the four diagonal neighbours, a few filtered taps),
+/// and the depth-of-field frame keeps soft edges like the multisampled window.
 /// (The vignette needs no pass: the surface and sky shaders darken by screen position.)
 /// </summary>
 public sealed unsafe class PostEffects : IDisposable
@@ -60,24 +63,47 @@ public sealed unsafe class PostEffects : IDisposable
         uniform sampler2D texture0;
         uniform sampler2D depthTexture;
         uniform sampler2D blurTexture;
+        uniform vec2 sourceTexel;
         uniform float focusDistance;
         uniform float nearClip;
         uniform float farClip;
         out vec4 finalColor;
         BLUR_AMOUNT
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        // The sharp image at one window pixel with its edges smoothed.
+        vec3 smoothed(vec2 uv)
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * sourceTexel).rgb, toLuma);
+            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * sourceTexel).rgb, toLuma);
+            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * sourceTexel).rgb, toLuma);
+            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * sourceTexel).rgb, toLuma);
+            float lm = dot(m, toLuma);
+            float lowest = min(lm, min(min(nw, ne), min(sw, se)));
+            float highest = max(lm, max(max(nw, ne), max(sw, se)));
+            // Flat areas are left as they are: only a real edge is worth the taps.
+            if (highest - lowest < max(0.04, highest * 0.125)) return m;
+            vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -8.0, 8.0) * sourceTexel;
+            vec3 near = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            float lw = dot(wide, toLuma);
+            return lw < lowest || lw > highest ? near : wide;
+        }
         void main()
         {
-            // One target pixel per window pixel: fetch without filtering.
-            ivec2 pixel = ivec2(gl_FragCoord.xy);
-            vec4 sharp = texelFetch(texture0, pixel, 0);
-            float blur = blurAmount(texelFetch(depthTexture, pixel, 0).r);
-            finalColor = vec4(mix(sharp.rgb, texture(blurTexture, fragTexCoord).rgb, blur), 1.0);
+            // One target pixel per window pixel, both counted from the bottom row.
+            vec2 uv = gl_FragCoord.xy * sourceTexel;
+            float blur = blurAmount(texelFetch(depthTexture, ivec2(gl_FragCoord.xy), 0).r);
+            vec3 sharp = blur < 0.999 ? smoothed(uv) : vec3(0.0);
+            finalColor = vec4(mix(sharp, texture(blurTexture, fragTexCoord).rgb, blur), 1.0);
         }
         """;
 
     private readonly Shader downsample, composite;
     private readonly FocusUniforms downsampleFocus, compositeFocus;
-    private readonly int texelLoc, blurLoc;
+    private readonly int texelLoc, compositeTexelLoc, blurLoc;
     private RenderTexture2D target, small;
     private int targetWidth, targetHeight;
 
@@ -89,6 +115,7 @@ public sealed unsafe class PostEffects : IDisposable
             throw new InvalidOperationException("the depth-of-field shaders did not compile");
         texelLoc = Raylib.GetShaderLocation(downsample, "sourceTexel");
         blurLoc = Raylib.GetShaderLocation(composite, "blurTexture");
+        compositeTexelLoc = Raylib.GetShaderLocation(composite, "sourceTexel");
         downsampleFocus = new FocusUniforms(downsample);
         compositeFocus = new FocusUniforms(composite);
     }
@@ -119,6 +146,7 @@ public sealed unsafe class PostEffects : IDisposable
         Raylib.EndTextureMode();
 
         compositeFocus.Set(focusDistance, near, far);
+        Raylib.SetShaderValue(composite, compositeTexelLoc, &texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(composite);
         compositeFocus.BindDepth(target.Depth);
         Raylib.SetShaderValueTexture(composite, blurLoc, small.Texture);
