@@ -35,13 +35,13 @@ public class LevelTheme
     /// <summary>The dimmest the track may be lit: below it the liquids and the sponge's yellow stop standing out.</summary>
     public const float DarkestTrack = 0.55f;
 
-    /// <summary>Each field out of its range, one line each ("field: what is wrong"); empty when all is well.</summary>
-    public List<string> Problems()
+    /// <summary>Each field out of its range with what is wrong with it, one line each; empty when all is well.</summary>
+    public List<(string field, string what)> Problems()
     {
-        var problems = new List<string>();
+        var problems = new List<(string, string)>();
         void Need(bool met, string field, string what)
         {
-            if (!met) problems.Add($"{field}: {what}");
+            if (!met) problems.Add((field, what));
         }
         Need(lightIntensity is >= 0.2f and <= 2f, nameof(lightIntensity), $"{lightIntensity} is outside 0.2..2");
         Need(ambient is >= 0f and <= 1f, nameof(ambient), $"{ambient} is outside 0..1");

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Soakline.Content.Assets;
 using Soakline.Game;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
 
@@ -33,9 +35,27 @@ public class LevelThemeTests
     {
         var theme = new LevelTheme();
         breakIt(theme);
-        var problem = Assert.Single(theme.Problems());
-        Assert.StartsWith(field + ": ", problem);
-        Assert.DoesNotContain('\n', problem);
+        var (named, what) = Assert.Single(theme.Problems());
+        Assert.Equal(field, named);
+        Assert.DoesNotContain('\n', what);
+    }
+
+    [Theory]
+    [InlineData("\"ambient\": 0.58,", "\"ambient\": 1.5,", "LevelContainer.theme.ambient: 1.5 is outside 0..1")]
+    [InlineData("\"fogEnd\": 140", "\"fogEnd\": 10", "LevelContainer.theme.fogEnd: 10 must lie beyond fogStart (22)")]
+    public void ValidateNamesAThemeFieldOutOfRange(string field, string by, string line)
+    {
+        AssetCatalog.RegisterAll();
+        const string level = "levels/level-8";
+        var file = Path.Combine(Path.GetTempPath(), "soakline-theme-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", level + ".json"));
+            Assert.Contains(field, text);
+            File.WriteAllText(file, text.Replace(field, by, StringComparison.Ordinal));
+            Assert.Equal([$"{level}.json: (root): {line}"], ContentValidator.Validate(Resources.Library.With(level, file), [level]));
+        }
+        finally { File.Delete(file); }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Soakline.Content.Assets;
 using Soakline.Game;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
@@ -40,7 +41,7 @@ public class TrailTests
         var ribbon = rig.Player.newTrail!.GetComponentInChildren<TrailRenderer>()!;
         Assert.Equal(rig.Sponge.Position.Z, ribbon.Transform.Position.Z, 3);
         Assert.InRange(ribbon.Transform.Position.Y, TrackSurface.TopHeight, TrackSurface.TopHeight + 0.02f);
-        Assert.InRange(ribbon.Width, 0.4f, 0.55f); // about the width of the start-size sponge
+        Assert.InRange(ribbon.Width, 0.45f * SpongeMesh.Width, 0.55f * SpongeMesh.Width); // about the width of the start-size sponge
         Assert.True(ribbon.PointCount > 5);
     }
 
