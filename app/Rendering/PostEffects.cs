@@ -10,8 +10,7 @@ namespace Soakline.App.Rendering;
 /// focus distance each pixel lies, so the far part goes soft and nearer things stay sharp.
 /// Two passes are all it adds: a CPU rasteriser (llvmpipe) stops for every extra target, and each stop costs more
 /// than the shading, so the blur is one gather rather than two separable passes.
-/// The offscreen world has no multisampling, so the composite smooths its edges itself (a fast approximate
-/// anti-aliasing: along an edge found from the brightness of the four diagonal neighbours, a few filtered taps),
+/// The offscreen world has no multisampling, so the composite smooths its edges itself (<see cref="EdgeSmoothing"/>),
 /// and the depth-of-field frame keeps soft edges like the multisampled window.
 /// (The vignette needs no pass: the surface and sky shaders darken by screen position.)
 /// </summary>
@@ -69,28 +68,7 @@ public sealed unsafe class PostEffects : IDisposable
         uniform float farClip;
         out vec4 finalColor;
         BLUR_AMOUNT
-        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
-        // The sharp image at one window pixel with its edges smoothed.
-        vec3 smoothed(vec2 uv)
-        {
-            vec3 m = texture(texture0, uv).rgb;
-            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * sourceTexel).rgb, toLuma);
-            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * sourceTexel).rgb, toLuma);
-            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * sourceTexel).rgb, toLuma);
-            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * sourceTexel).rgb, toLuma);
-            float lm = dot(m, toLuma);
-            float lowest = min(lm, min(min(nw, ne), min(sw, se)));
-            float highest = max(lm, max(max(nw, ne), max(sw, se)));
-            // Flat areas are left as they are: only a real edge is worth the taps.
-            if (highest - lowest < max(0.04, highest * 0.125)) return m;
-            vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -8.0, 8.0) * sourceTexel;
-            vec3 near = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
-            float lw = dot(wide, toLuma);
-            return lw < lowest || lw > highest ? near : wide;
-        }
+        EDGE_SMOOTHING
         void main()
         {
             // One target pixel per window pixel, both counted from the bottom row.
@@ -110,7 +88,8 @@ public sealed unsafe class PostEffects : IDisposable
     public PostEffects()
     {
         downsample = ShaderSource.Load(null, DownsampleSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal));
-        composite = ShaderSource.Load(null, CompositeSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal));
+        composite = ShaderSource.Load(null, CompositeSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal)
+            .Replace("EDGE_SMOOTHING", EdgeSmoothing.Glsl, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(downsample) || !Raylib.IsShaderValid(composite))
             throw new InvalidOperationException("the depth-of-field shaders did not compile");
         texelLoc = Raylib.GetShaderLocation(downsample, "sourceTexel");

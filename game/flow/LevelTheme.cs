@@ -32,8 +32,9 @@ public class LevelTheme
     /// <summary>How much the props shine with their own colour (lanterns at night), 0..1.</summary>
     public float propGlow;
 
-    /// <summary>The dimmest the track may be lit: below it the liquids and the sponge's yellow stop standing out.</summary>
-    public const float DarkestTrack = 0.55f;
+    /// <summary>The dimmest the track may be lit: below it the liquids, the sponge's yellow and the screen's texts
+    /// stop standing out from it (the track fills most of the screen).</summary>
+    public const float DarkestTrack = 0.75f;
 
     /// <summary>Each field out of its range with what is wrong with it, one line each; empty when all is well.</summary>
     public List<(string field, string what)> Problems()
