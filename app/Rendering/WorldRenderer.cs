@@ -150,7 +150,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.Opaque(camera.backgroundBottom));
         float aspect = viewport.X / MathF.Max(1f, viewport.Y);
         var eye = camera.Transform;
-        var eyePosition = eye.Position;
+        var eyePosition = eye.Position + camera.drawnOffset;
         var eyeRotation = eye.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
@@ -216,7 +216,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var mesh = renderer.mesh!;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
-            var world = renderer.Transform.LocalToWorldMatrix;
+            var world = renderer.DrawnLocalToWorld();
             float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
                 MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
                     world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));

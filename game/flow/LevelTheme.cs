@@ -46,8 +46,7 @@ public class LevelTheme
         }
         Need(lightIntensity is >= 0.2f and <= 2f, nameof(lightIntensity), $"{lightIntensity} is outside 0.2..2");
         Need(ambient is >= 0f and <= 1f, nameof(ambient), $"{ambient} is outside 0..1");
-        Need(IsFinite(lightDirection) && lightDirection.Y < 0f && lightDirection.Y * lightDirection.Y >= 0.05f * lightDirection.LengthSquared(),
-            nameof(lightDirection), "must point down (its y below 0), not along the horizon");
+        Need(LightPointsDown, nameof(lightDirection), "must point down (its y below 0), not along the horizon");
         Need(float.IsFinite(fogStart) && fogStart >= 0f, nameof(fogStart), $"{fogStart} must be 0 or more");
         Need(float.IsFinite(fogEnd) && fogEnd > fogStart, nameof(fogEnd), $"{fogEnd} must lie beyond fogStart ({fogStart})");
         Need(shadowLength is >= 0f and <= 3f, nameof(shadowLength), $"{shadowLength} is outside 0..3");
@@ -61,11 +60,14 @@ public class LevelTheme
     public float LitTrack()
     {
         // A light that does not point down is its own problem: the track is then weighed as if lit from above.
-        var down = IsFinite(lightDirection) && lightDirection.Y < 0f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        var down = LightPointsDown ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
         float lit = -down.Y * 0.5f + 0.5f;
         float light = Math.Clamp(ambient, 0f, 1f) + Luminance(lightColor) * lightIntensity * lit * (1f - Math.Clamp(ambient, 0f, 1f));
         return Math.Clamp(Luminance(trackTint) * 0.96f * light, 0f, 1f);
     }
+
+    private bool LightPointsDown =>
+        IsFinite(lightDirection) && lightDirection.Y < 0f && lightDirection.Y * lightDirection.Y >= 0.05f * lightDirection.LengthSquared();
 
     private static float Luminance(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
 

@@ -23,6 +23,8 @@ public sealed class Camera : Behaviour
     /// <summary>From this far from the eye the haze begins; at this far it is full.</summary>
     public float fogStart = 35f;
     public float fogEnd = 190f;
+    /// <summary>An offset of the eye for the picture only (a short shake); the transform stays where the game puts it.</summary>
+    public Vector3 drawnOffset;
 
     /// <summary>The main camera of the running game, or null. Walks the scene without allocating.</summary>
     public static Camera? Main => SceneWalk.FindMainCamera(World.Current);

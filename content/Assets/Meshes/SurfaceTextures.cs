@@ -19,6 +19,7 @@ public sealed class SurfaceTextures : IAssetSource
         registry.Register("textures/SpongePores", () => Pores(256, 190, seed: 11));
         registry.Register("textures/ContactShadow", () => SoftDisc(128));
         registry.Register("textures/DirtStain", () => Splotch(128, seed: 5));
+        registry.Register("textures/SplashRing", () => SoftRing(128));
     }
 
     /// <summary>Round pores of mixed sizes, each darkest at its centre, scattered evenly.</summary>
@@ -77,6 +78,24 @@ public sealed class SurfaceTextures : IAssetSource
             }
         }
         return new Texture("DirtStain", size, size, pixels);
+    }
+
+    /// <summary>A white ring with soft edges, thickest at 80 % of the radius and clear in the middle and at the rim.</summary>
+    public static Texture SoftRing(int size)
+    {
+        var pixels = new Color[size * size];
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float t = Math.Clamp(1f - MathF.Abs(d - 0.8f) / 0.16f, 0f, 1f);
+                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
+            }
+        }
+        return new Texture("SplashRing", size, size, pixels);
     }
 
     /// <summary>White, opaque over the inner half of the radius and fading smoothly to clear at the rim.</summary>

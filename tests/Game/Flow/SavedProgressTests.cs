@@ -67,8 +67,9 @@ public class SavedProgressTests
         Assert.Single(managers, o => o.GetComponent<DataManager>() != null);
         Assert.Single(managers, o => o.GetComponent<GameManager>() != null);
         Assert.Single(managers, o => o.GetComponent<SoundManager>() != null);
-        // The survivor built its sources once, for nine effects.
-        Assert.Equal(9, sound.GameObject.GetComponents<Soakline.Platform.Audio.AudioSource>().Length);
+        // The survivor built its sources once: one for each effect of the scene.
+        Assert.True(sound.sounds.Length >= 9);
+        Assert.Equal(sound.sounds.Length, sound.GameObject.GetComponents<Soakline.Platform.Audio.AudioSource>().Length);
     }
 
     [Theory]
