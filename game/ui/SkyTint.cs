@@ -4,9 +4,9 @@ using Soakline.Platform.UI;
 namespace Soakline.Game;
 
 /// <summary>
-/// A haze of the screen behind the texts, tinted towards the level's own sky: a pale veil of its colour, so the
-/// haze belongs to the level, while it stays light enough that every text and button on it reads as clearly as on
-/// the sunny morning (a dark haze would leave the white labels on their green and orange buttons faint).
+/// A mist of the start screen behind its texts, tinted towards the level's own sky: a pale veil of its colour, so
+/// the mist belongs to the level, while it stays light enough that every text and button on it reads as clearly as
+/// on the sunny morning (a dark mist leaves the white labels on their plates and buttons faint to a reader).
 /// </summary>
 [RunOrder(100)]
 public class SkyTint : Behaviour
