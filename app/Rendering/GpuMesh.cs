@@ -28,6 +28,8 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>Object-space corners of the source bounds, for what stands between the camera and the sponge.</summary>
     public Vector3 LocalMin { get; }
     public Vector3 LocalMax { get; }
+    /// <summary>Object-space radius of a ball around <see cref="LocalCentre"/> that holds every vertex.</summary>
+    public float LocalRadius { get; }
 
     public GpuMesh(PlatformMesh source, bool dynamic)
     {
@@ -37,6 +39,7 @@ public sealed unsafe class GpuMesh : IDisposable
         LocalCentre = (min + max) * 0.5f;
         LocalMin = min;
         LocalMax = max;
+        LocalRadius = (max - min).Length() * 0.5f;
         int subMeshes = source.SubMeshCount;
         ranges = new Range[subMeshes];
 
