@@ -18,7 +18,7 @@ public static class WindowRun
     /// the same, so they pay what the game pays.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, InputReplayer? replay = null)
     {
         if (Display.Problem() is { } problem)
         {
@@ -43,7 +43,7 @@ public static class WindowRun
         }
         try
         {
-            return Play(options, startUp);
+            return Play(options, startUp, replay);
         }
         finally
         {
@@ -51,7 +51,7 @@ public static class WindowRun
         }
     }
 
-    private static int Play(AppOptions options, WindowStartUp startUp)
+    private static int Play(AppOptions options, WindowStartUp startUp, InputReplayer? replay)
     {
         // The library's own log lines (a failed export, a missing device) stay quiet unless asked for: the game says
         // in its own words what the player needs to know.
@@ -73,13 +73,9 @@ public static class WindowRun
         string dataFolder = Soakline.Platform.Storage.DataFolder.Path;
         bool screenshotAsked = false;
         using var quickClicks = new QuickClicks();
-        InputReplayer? replay = null;
-        if (options.ReplayFile != null && (replay = InputReplayer.Load(options.ReplayFile, out var replayError)) == null)
-        {
-            Console.Error.WriteLine(replayError);
-            return 2;
-        }
-        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) : null;
+        using var record = options.RecordFile != null
+            ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), seed: options.Seed)
+            : null;
         var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1, keepMoments: options.ShotsFolder != null) : null;
         int botReported = 0;
         bool playedAll = false;
@@ -151,6 +147,8 @@ public static class WindowRun
             // The canvas lays itself out and hit-tests the finger in window pixels.
             Soakline.Platform.UI.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt);
+            record?.AfterFrame();
+            replay?.AfterFrame();
 
             if (renderer.LastScreenshot is { } shot)
             {
@@ -173,7 +171,7 @@ public static class WindowRun
             // After the last level the pictures still due (its end panel) are taken before the window closes.
             if (playedAll && !(bot?.HasPendingMoments ?? false) && ++framesAfterLast > 2) break;
         }
-        return 0;
+        return replay?.Report(Console.Out, cutShort: !replay.Finished) ?? 0;
     }
 
     private const float ScreenshotStep = 1f / 60f;
