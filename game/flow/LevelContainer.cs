@@ -12,4 +12,11 @@ public class LevelContainer : Behaviour
     public bool ketchup;
     /// <summary>The level's own palette for its props and the distant islands; empty keeps the game's.</summary>
     public Color[] colors = [];
+
+    /// <summary>What the placed level lacks of what the game counts on (one line naming the file, the object
+    /// and the need), or null; such a level is lost as soon as it starts.</summary>
+    public string? ContentGap { get; internal set; }
+
+    /// <summary>The level has been lost to a gap in its content; it is lost only once.</summary>
+    internal bool LostToGap { get; set; }
 }

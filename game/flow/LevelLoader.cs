@@ -6,7 +6,8 @@ namespace Soakline.Game;
 /// <summary>
 /// Places the level template for a resource number. A number without a template (a saved level of 0 or
 /// below) or a broken level file falls back to level 1, with one clear line on standard error, so the game
-/// goes on and the saved progress is left as it is.
+/// goes on and the saved progress is left as it is. A placed level whose components miss something of its
+/// content keeps the first such gap, and is lost when it starts.
 /// </summary>
 public static class LevelLoader
 {
@@ -27,7 +28,18 @@ public static class LevelLoader
             return null;
         }
         var root = template.Instantiate();
-        return root.GetComponent<LevelContainer>();
+        var level = root.GetComponent<LevelContainer>();
+        if (level != null) level.ContentGap = FirstGap(template, root);
+        return level;
+    }
+
+    /// <summary>The first need of the level's content that is not met, with a count of the others.</summary>
+    private static string? FirstGap(Template template, GameObject root)
+    {
+        var gaps = ContentCheck.Run(root).Problems;
+        if (gaps.Count == 0) return null;
+        var first = $"{ContentLibrary.FileLabel(template.Path)}: {gaps[0]}";
+        return gaps.Count == 1 ? first : $"{first} (and {gaps.Count - 1} more; soakline validate lists them)";
     }
 
     private static Template? TryLoad(int resourceNumber)

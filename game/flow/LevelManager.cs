@@ -51,6 +51,7 @@ public class LevelManager : Behaviour
         int number = GameManager.instance?.level ?? 1;
         if (number == 1) tutor?.SwipeTutorial();
         GameAnalytics.Sink.GameStarted(Text(number));
+        if (level?.ContentGap is { } gap) ContentGap.Lose(gap);
     }
 
     public void Success()

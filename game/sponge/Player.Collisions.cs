@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Soakline.Platform.Animation;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Physics;
 using Soakline.Platform.Rendering;
@@ -11,6 +12,8 @@ namespace Soakline.Game;
 /// The sponge's reaction when it meets a tagged trigger: washing, hits, the hand-overs to the stations, the
 /// end loop and the finish sequence that squeezes it out over the finish bucket.
 /// </summary>
+[KnownTags("Player", "Puddle", "CleanWater", "Obstacle", "Hand", "Crusher", "PresserTrigger", "Presser", "PresserTrigger2",
+    "Presser2", "WringerTrigger", "Forward", "Wringer", "EndTrigger", "Finish")]
 public partial class Player
 {
     protected override void OnTriggerEnter(Collider other)
@@ -26,7 +29,7 @@ public partial class Player
             case "WringerTrigger": ApproachWringer(obj); break;
             case "Presser": EnterPresser(obj); break;
             case "Presser2": EnterPresser2(obj); break;
-            case "Wringer": EnterWringer(); break;
+            case "Wringer": EnterWringer(obj); break;
             case "Forward": GoForward(obj); break;
             case "Finish": ReachFinish(obj); break;
             case "Crusher": Crushed(); break;
@@ -173,7 +176,11 @@ public partial class Player
         Spongy();
         onPresser = false;
         presser = station.GetComponent<Presser>();
-        if (presser == null) return;
+        if (presser == null)
+        {
+            ContentGap.Lose($"\"{station.Name}\" is tagged \"Presser\" but carries no Presser; the sponge cannot be pressed there");
+            return;
+        }
         var target = presser;
         Transform.TweenRotation(new Vector3(0f, 0f, -90f), 0.2f);
         Transform.TweenPosition(target.Transform.Position + new Vector3(0.2f, 0f, 0.05f), 0.2f).OnComplete(target.Press);
@@ -184,17 +191,25 @@ public partial class Player
     {
         onPresser2 = false;
         presser2 = station.GetComponent<Presser2>();
-        if (presser2 == null) return;
+        if (presser2 == null)
+        {
+            ContentGap.Lose($"\"{station.Name}\" is tagged \"Presser2\" but carries no Presser2; the sponge cannot be pressed there");
+            return;
+        }
         var target = presser2;
         Transform.TweenRotation(Vector3.Zero, 0.4f);
         Transform.TweenPosition(target.Transform.Position - new Vector3(0f, 1f, 0f), 0.4f).OnComplete(target.Press);
     }
 
     /// <summary>Inside the wringer: the sponge is pressed flat between the rollers and rolled through.</summary>
-    private void EnterWringer()
+    private void EnterWringer(GameObject rollers)
     {
         var station = wringer;
-        if (station == null) return;
+        if (station == null)
+        {
+            ContentGap.Lose($"the sponge reached the wringer \"{rollers.Name}\" without a \"Forward\" trigger before it; it cannot be wrung there");
+            return;
+        }
         for (int i = 0; i < 2 && i < station.plane.Length; i++)
         {
             var plate = station.plane[i]?.GetComponent<MeshRenderer>()?.Material;
@@ -215,6 +230,7 @@ public partial class Player
         onPresser2 = false;
         onWringer = true;
         wringer = trigger.GetComponentInParent<Wringer>();
+        if (wringer == null) ContentGap.Lose($"\"{trigger.Name}\" is tagged \"Forward\" but no Wringer is on it or above it");
         Transform.TweenRotation(Vector3.Zero, 0.1f);
     }
 
@@ -228,6 +244,7 @@ public partial class Player
         if (trailScript != null) trailScript.isActive = false;
         bubbles?.SetActive(false);
         finish = line.GetComponent<Finish>();
+        if (finish == null) ContentGap.Lose($"\"{line.Name}\" is tagged \"Finish\" but carries no Finish; the sponge cannot be squeezed out there");
         Transform.TweenRotation(Vector3.Zero, 0.3f);
         if (justMove && finish != null)
         {
@@ -282,7 +299,7 @@ public partial class Player
         var parent = trigger.Transform.Parent;
         finishArea = parent != null && parent.ChildCount > 0 ? parent.GetChild(0).GameObject : null;
         if (finishArea == null || finishArea == trigger)
-            Console.Error.WriteLine($"soakline: the end trigger \"{trigger.Name}\" has no finish area before it in its group; the level cannot be won");
+            ContentGap.Lose($"the end trigger \"{trigger.Name}\" has no finish area before it in its group; the level cannot be won");
         SetColliderOf(finishArea, false);
         trigger.SetActive(false);
         Transform.TweenPosition(new Vector3(0f, Transform.Position.Y, 130f), 0.5f);

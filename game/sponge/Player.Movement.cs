@@ -139,8 +139,7 @@ public partial class Player
     {
         if (station == first || heldForGood) return;
         heldForGood = true;
-        Console.Error.WriteLine($"soakline: \"{station.Name}\" is a second station of its kind; it cannot let the sponge go, so the level is lost");
-        LevelManager.instance?.Fail();
+        ContentGap.Lose($"\"{station.Name}\" is a second station of its kind; it cannot let the sponge go");
     }
 
     /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track;

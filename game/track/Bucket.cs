@@ -1,4 +1,5 @@
 using Soakline.Platform.Animation;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
 
@@ -9,6 +10,7 @@ namespace Soakline.Game;
 /// with two waves swelling in turn, and it reports when it is full. The finish bucket also cycles its
 /// liquid through five colours.
 /// </summary>
+[KnownTags(FinishTag)]
 public class Bucket : Behaviour
 {
     public GameObject? water;

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Soakline.Platform.Animation;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Physics;
 
 namespace Soakline.Game;
 
 /// <summary>A bin on one side of the track: hit by the sponge, it tips over once and spills towards the middle.</summary>
-public class Obstacle1 : Behaviour
+public class Obstacle1 : Behaviour, IContentNeeds
 {
     private static readonly Vector3 SpillScale = new(4.19f, 0.01f, 2.77f);
+
+    public void CheckContent(ContentCheck check) => check.Need(Transform.ChildCount > 0, "has no first child (the spill)");
 
     protected override void Start()
     {

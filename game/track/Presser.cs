@@ -1,4 +1,5 @@
 using Soakline.Platform.Animation;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Physics;
 using Soakline.Platform.Rendering;
@@ -6,7 +7,7 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Game;
 
 /// <summary>The side presser: two plates close on the sponge from both sides and squeeze it into buckets.</summary>
-public class Presser : Behaviour
+public class Presser : Behaviour, IContentNeeds
 {
     public GameObject? left;
     public GameObject? right;
@@ -22,6 +23,8 @@ public class Presser : Behaviour
     public bool failRepeat;
 
     private readonly DrainWatch drain = new();
+
+    public void CheckContent(ContentCheck check) => check.Need(right != null, "has no right plate", nameof(right));
 
     protected override void OnTriggerEnter(Collider other)
     {

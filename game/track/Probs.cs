@@ -1,3 +1,4 @@
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
 
@@ -7,9 +8,12 @@ namespace Soakline.Game;
 /// A prop coloured from the level's palette: each of its first three material slots gets a material of its own
 /// (a copy of the slot's, so it keeps its shader and texture) in a colour picked at random from the palette.
 /// </summary>
-public class Probs : Behaviour
+public class Probs : Behaviour, IContentNeeds
 {
     public Material[] Materials = [];
+
+    public void CheckContent(ContentCheck check) =>
+        check.Need(GetComponent<Renderer>() is { } renderer && renderer.SharedMaterials.Length >= 3, "needs a renderer with three material slots");
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Physics;
 
@@ -7,7 +8,7 @@ namespace Soakline.Game;
 /// A puddle the sponge soaks while it slides through: it credits all three colour totals once, offers its
 /// splash and its colour, and is no puddle any more once the sponge has left it.
 /// </summary>
-public class Puddle : Behaviour
+public class Puddle : Behaviour, IContentNeeds
 {
     public PuddleScriptable? puddle;
     public GameObject? player;
@@ -16,6 +17,8 @@ public class Puddle : Behaviour
     public bool repeat;
     /// <summary>An editor flag; no behaviour reads it.</summary>
     public bool size;
+
+    public void CheckContent(ContentCheck check) => check.Need(puddle != null, "has no puddle kind", nameof(puddle));
 
     protected override void Start()
     {

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Soakline.Platform.Animation;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Physics;
 
 namespace Soakline.Game;
 
 /// <summary>A dirt lump the sponge picks up and swallows; its stain stays on the track.</summary>
-public class Shit : Behaviour
+public class Shit : Behaviour, IContentNeeds
 {
+    public void CheckContent(ContentCheck check) => check.Need(Transform.ChildCount >= 2, "has fewer than two children (the lump, then the stain left on the track)");
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;

@@ -1,4 +1,5 @@
 using Soakline.Platform.Animation;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 
 namespace Soakline.Game;
@@ -6,6 +7,7 @@ namespace Soakline.Game;
 /// <summary>
 /// A water surface that grows into shape when the level starts; the last water body also pulses in width.
 /// </summary>
+[KnownTags(LastTag)]
 public class Water : Behaviour
 {
     public const string LastTag = "LastWater";

@@ -14,6 +14,7 @@ public static class ContentTypes
     private static readonly object gate = new();
     private static Dictionary<string, List<Type>>? components;
     private static Dictionary<string, List<Type>>? dataAssets;
+    private static HashSet<string>? knownTags;
     private static bool listening;
 
     /// <summary>The component class named <paramref name="name"/>; throws a <see cref="ContentException"/>
@@ -22,6 +23,16 @@ public static class ContentTypes
 
     /// <summary>The <see cref="DataAsset"/> class named <paramref name="name"/>.</summary>
     public static Type FindDataAsset(string name) => Find(name, "data asset", false);
+
+    /// <summary>Every tag a component class declares it knows (<see cref="KnownTagsAttribute"/>).</summary>
+    public static IReadOnlySet<string> KnownTags()
+    {
+        lock (gate)
+        {
+            if (components == null || dataAssets == null || knownTags == null) Scan();
+            return knownTags!;
+        }
+    }
 
     private static Type Find(string name, string what, bool component)
     {
@@ -50,18 +61,21 @@ public static class ContentTypes
             AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
             {
                 if (!IsOwn(e.LoadedAssembly.GetName().Name)) return;
-                lock (gate) { components = null; dataAssets = null; }
+                lock (gate) { components = null; dataAssets = null; knownTags = null; }
             };
             listening = true;
         }
         LoadOwnAssemblies();
         var comps = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         var assets = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        var tags = new HashSet<string>(StringComparer.Ordinal);
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (!IsOwn(assembly.GetName().Name)) continue;
             foreach (var type in TypesOf(assembly))
             {
+                if (typeof(Component).IsAssignableFrom(type) && type.GetCustomAttribute<KnownTagsAttribute>() is { } known)
+                    tags.UnionWith(known.Tags);
                 if (!type.IsClass || type.IsAbstract || type.ContainsGenericParameters || !type.IsVisible) continue;
                 if (type.GetConstructor(Type.EmptyTypes) == null) continue;
                 if (typeof(Component).IsAssignableFrom(type)) Add(comps, type);
@@ -70,6 +84,7 @@ public static class ContentTypes
         }
         components = comps;
         dataAssets = assets;
+        knownTags = tags;
     }
 
     private static void Add(Dictionary<string, List<Type>> table, Type type)

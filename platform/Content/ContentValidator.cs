@@ -4,8 +4,9 @@ namespace Soakline.Platform.Content;
 
 /// <summary>
 /// Checks content the way the game will use it: every file (or the ones named) is loaded, every template
-/// is also made once in a scratch world (and taken away before anything wakes), and each problem comes
-/// back as one line naming the file, the object path and the field. A template is read to its end, so
+/// is also made once in a scratch world (and taken away before anything wakes) where its components say
+/// what they still need of it, and each problem comes back as one line naming the file, the object path
+/// and the field. A template is read to its end, so
 /// each of its problems is reported, not only the first.
 /// </summary>
 public static class ContentValidator
@@ -34,7 +35,7 @@ public static class ContentValidator
                         Report($"{path}: no such resource");
                         break;
                     case Template template:
-                        TryMake(template);
+                        foreach (var need in TryMake(template)) Report($"{ContentLibrary.FileLabel(path)}: {need}");
                         break;
                     case SceneBuildList list:
                         for (int i = 0; i < list.Scenes.Count; i++)
@@ -156,14 +157,15 @@ public static class ContentValidator
     }
 
     /// <summary>Makes the template in a world of its own and takes it away again before anything wakes,
-    /// so setters and constructors are tried without running any game logic.</summary>
-    private static void TryMake(Template template)
+    /// so setters and constructors are tried without running any game logic; meanwhile each component says
+    /// what it needs of the content and is still missing (<see cref="IContentNeeds"/>).</summary>
+    private static IReadOnlyList<string> TryMake(Template template)
     {
         var scratch = new World();
         scratch.BeginBatch();
         try
         {
-            template.InstantiateRoots(scratch);
+            return ContentCheck.Run(template.InstantiateRoots(scratch)).Problems;
         }
         finally
         {

@@ -4,6 +4,7 @@ using Soakline.Platform.Core;
 namespace Soakline.Platform.Rendering;
 
 /// <summary>A perspective view of the world. The first enabled camera tagged "MainCamera" is the main one.</summary>
+[Soakline.Platform.Content.KnownTags(MainCameraTag)]
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
