@@ -39,6 +39,12 @@ public sealed class LevelOutcomeWatch
         return new LevelOutcome(level, wonIt, Time.GameTime - startedAt, null);
     }
 
+    /// <summary>A level has started and not yet ended: the player is in it (not on the start or the end screen).</summary>
+    public bool Playing => started && ended == null;
+
+    /// <summary>The level's start screen is up: placed, not yet started.</summary>
+    public bool OnStartScreen => manager != null && !started && ended == null;
+
     /// <summary>The level being played now (0 before the first has started).</summary>
     public int Level => level;
 }
