@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Soakline.App.Autoplay;
 using Soakline.Platform.Hosting;
+using Soakline.Platform.Storage;
 
 namespace Soakline.App.Running;
 
@@ -59,11 +60,6 @@ public sealed class InputReplayer
             error = $"soakline: cannot read the recording {path}: {e.Message}";
             return null;
         }
-        catch (InvalidDataException e)
-        {
-            error = $"soakline: cannot read the recording {path}: {e.Message}";
-            return null;
-        }
         if (lines.Length == 0 || lines[0].Trim().Length == 0)
         {
             error = $"soakline: {path} is not a recording: it is empty (its first line should begin \"{InputRecording.Header}\")";
@@ -96,21 +92,10 @@ public sealed class InputReplayer
         return new InputReplayer(header, frames.ToArray(), checks, ends);
     }
 
-    /// <summary>The file's text, refused past <see cref="InputRecording.MaxBytes"/> (a device or a huge file is no recording).</summary>
-    private static string ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + n > InputRecording.MaxBytes)
-                throw new InvalidDataException($"it is larger than {InputRecording.MaxBytes / (1024 * 1024)} MB, more than any recording");
-            buffer.Write(chunk, 0, n);
-        }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
+    /// <summary>The file's text: a regular file of at most <see cref="InputRecording.MaxBytes"/> (a FIFO, a device
+    /// or a huge file is no recording, and is refused rather than read for ever).</summary>
+    private static string ReadBounded(string path) =>
+        Encoding.UTF8.GetString(RegularFile.ReadAllBytes(path, InputRecording.MaxBytes, RegularFile.Links.Follow));
 
     private static bool ReadFrame(string[] parts, List<(float, Vector2, int)> frames)
     {

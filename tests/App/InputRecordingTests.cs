@@ -123,4 +123,12 @@ public class InputRecordingTests
         Assert.Equal($"soakline: {path} is not a recording: {reason}", error);
         File.Delete(path);
     }
+
+    [Fact]
+    public void ADeviceIsNoRecordingAndIsRefusedWithoutReadingIt()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Null(InputReplayer.Load("/dev/zero", out var error));
+        Assert.StartsWith("soakline: cannot read the recording /dev/zero: ", error);
+    }
 }
