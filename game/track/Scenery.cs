@@ -17,6 +17,7 @@ public class Scenery : Behaviour
     public float waterHeight = -9f;
     public Color waterColor = new(0.62f, 0.84f, 0.93f);
     /// <summary>Islands on each side of the track.</summary>
+    [ContentRange(0, 200)]
     public int islandsPerSide = 7;
     /// <summary>How much of the palette colour is washed into the haze of the distance.</summary>
     public float haze = 0.5f;
