@@ -281,8 +281,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < trailList.Count; i++)
         {
             var trail = trailList[i];
-            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture,
-                trail.alignment == TrailAlignment.Flat);
+            trails.Draw(trail, EffectFeed.Of(trail), eyePosition, particles.DotTexture);
         }
         for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
