@@ -47,7 +47,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly PostEffects post = new();
     private readonly SkyPainter sky = new();
     private readonly UiPainter ui;
-    private readonly NoticeBar noticeBar = new();
+    private readonly NoticeBar noticeBar;
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -79,6 +79,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         this.world = world;
         ui = new UiPainter(textures, font);
+        noticeBar = new NoticeBar(ui.FontPath);
         GraphicsRenderer = GraphicsInfo.Renderer();
         SoftwareGraphics = GraphicsInfo.IsSoftware(GraphicsRenderer);
         DrawFrame = Draw;
@@ -311,6 +312,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         Detach();
         ui.Dispose();
+        noticeBar.Dispose();
         sky.Dispose();
         post.Dispose();
         particles.Dispose();
