@@ -47,6 +47,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly PostEffects post = new();
     private readonly SkyPainter sky = new();
     private readonly UiPainter ui;
+    private readonly NoticeBar noticeBar = new();
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -98,7 +99,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
     public void ClearLastScreenshot() => LastScreenshot = null;
 
-    /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
+    /// <summary>Shown across the top of the window over everything, wrapped whole (see <see cref="NoticeBar"/>).</summary>
     public string? Notice { get; set; }
 
     /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
@@ -109,15 +110,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
     public Action<int, int>? Overlay { get; set; }
-
-    private static void DrawNotice(string text, int width)
-    {
-        const int size = 16, pad = 8;
-        Raylib.DrawRectangle(0, 0, width, size + 2 * pad, new Raylib_cs.Color(180, 30, 30, 230));
-        // Long messages are cut to what fits; the whole one is on standard error.
-        int fit = Math.Max(8, (width - 2 * pad) / (size / 2));
-        Raylib.DrawText(text.Length > fit ? text[..(fit - 3)] + "..." : text, pad, pad, size, Raylib_cs.Color.White);
-    }
 
     private void Draw()
     {
@@ -137,7 +129,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
-        if (Notice != null) DrawNotice(Notice, renderWidth);
+        if (Notice != null) noticeBar.Draw(Notice, renderWidth);
         Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
@@ -289,8 +281,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < trailList.Count; i++)
         {
             var trail = trailList[i];
-            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture,
-                trail.alignment == TrailAlignment.Flat);
+            trails.Draw(trail, EffectFeed.Of(trail), eyePosition, particles.DotTexture);
         }
         for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
         Rlgl.DrawRenderBatchActive();
