@@ -34,6 +34,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Matrix4x4 Normal;
         public Vector4 Color;
         public Vector4 Gloss;
+        public Vector4 Glow;
+        public float DepthBias;
         public uint Texture;
     }
 
@@ -71,6 +73,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     public (string path, bool written)? LastScreenshot { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Mesh renderers of the last frame left undrawn because they lay wholly outside the view.</summary>
+    public int Culled { get; private set; }
     public MeshCache Meshes => meshes;
     public TextureCache Textures => textures;
 
@@ -101,9 +105,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Shown across the top of the window over everything, wrapped whole (see <see cref="NoticeBar"/>).</summary>
     public string? Notice { get; set; }
-
-    /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
-    private const float FogStart = 35f, FogEnd = 190f, FogStrength = 0.8f;
 
     /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
     public string? FontPath => ui.FontPath;
@@ -157,8 +158,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetLight();
         lit.SetVignette(viewport, vignette);
         lit.SetEye(eyePosition);
-        var horizon = camera.backgroundBottom;
-        lit.SetFog(new Vector4(horizon.r, horizon.g, horizon.b, FogStrength), FogStart, FogEnd);
+        var fog = camera.fogColor;
+        lit.SetFog(new Vector4(fog.r, fog.g, fog.b, Math.Clamp(fog.a, 0f, 1f)), camera.fogStart, camera.fogEnd);
         Gather(eyePosition, forward, view * projection);
 
         Submit(opaque, opaqueCount);
@@ -192,9 +193,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.SetLight(light.Transform.Forward, new Vector3(c.r, c.g, c.b) * light.intensity, light.ambient);
     }
 
+    // A morphing mesh may swell past its rest shape by this much.
+    private const float MorphMargin = 1.5f;
+
     private void Gather(Vector3 eyePosition, Vector3 forward, Matrix4x4 viewProjection)
     {
         opaqueCount = transparentCount = 0;
+        Culled = 0;
+        var volume = ViewVolume.Of(viewProjection);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -203,6 +209,15 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
             var world = renderer.DrawnLocalToWorld();
+            float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+            var centre = Vector3.Transform(gpu.LocalCentre, world);
+            if (!volume.Sees(centre, gpu.LocalRadius * scale * (renderer is SkinnedMeshRenderer ? MorphMargin : 1f)))
+            {
+                Culled++;
+                continue;
+            }
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
@@ -214,6 +229,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 if (slot == null || !gpu.HasGeometry(s)) continue;
                 var c = slot.Color;
                 var g = slot.HasColor(LitShader.GlossProperty) ? slot.GetColor(LitShader.GlossProperty) : default;
+                var e = slot.HasColor(LitShader.GlowProperty) ? slot.GetColor(LitShader.GlowProperty) : default;
                 var call = new DrawCall
                 {
                     Mesh = gpu,
@@ -223,6 +239,8 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
+                    Glow = new Vector4(e.r, e.g, e.b, e.a),
+                    DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
                 if (slot.Transparent)
@@ -233,7 +251,6 @@ public sealed unsafe class WorldRenderer : IDisposable
                         Array.Resize(ref transparentKeys, transparent.Length);
                         Array.Resize(ref transparentOrder, transparent.Length);
                     }
-                    var centre = Vector3.Transform(gpu.LocalCentre, world);
                     // Farthest first: sort ascending on the negated depth.
                     transparentKeys[transparentCount] = -ViewMath.ViewDepth(centre, eyePosition, forward);
                     transparent[transparentCount++] = call;
@@ -261,7 +278,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
-            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss);
+            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss, call.Glow, call.DepthBias);
             call.Mesh.DrawBound(call.SubMesh);
         }
         Rlgl.DisableVertexArray();
@@ -283,7 +300,12 @@ public sealed unsafe class WorldRenderer : IDisposable
             var trail = trailList[i];
             trails.Draw(trail, EffectFeed.Of(trail), eyePosition, particles.DotTexture);
         }
-        for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+        if (systems.Count > 0)
+        {
+            particles.Begin();
+            for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+            particles.End();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

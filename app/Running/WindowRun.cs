@@ -100,6 +100,7 @@ public static class WindowRun
         }
         using var pause = new PauseOverlay(renderer.FontPath);
         var keySteering = new KeySteering();
+        using var events = EventTrace.FromEnvironment();
 
         while (!Raylib.WindowShouldClose())
         {
@@ -162,6 +163,7 @@ public static class WindowRun
             // The canvas lays itself out and hit-tests the finger in window pixels.
             Soakline.Platform.UI.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt);
+            events?.Poll();
 
             if (renderer.LastScreenshot is { } shot)
             {

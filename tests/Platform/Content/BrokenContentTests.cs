@@ -121,7 +121,7 @@ public class BrokenContentTests
         { "material with a bad colour", ["t", "{ \"shader\": \"Standard\", \"color\": 5 }"],
             "t.json: color: expected a colour \"RRGGBBAA\", found the number 5" },
         { "material with an unknown key", ["t", "{ \"shader\": \"Standard\", \"colour\": \"FFFFFFFF\" }"],
-            "t.json: unknown material key \"colour\" (shader, color, transparent, colors, texture)" },
+            "t.json: unknown material key \"colour\" (shader, color, transparent, onSurface, colors, texture)" },
         { "unknown data asset", ["t", "{ \"type\": \"Nope\" }"],
             "t.json: type: unknown data asset type \"Nope\"" },
         { "data asset referring to objects", ["t", "{ \"type\": \"ContentProbePuddle\", \"particleName\": \"@A\", \"material\": \"@A\" }"],
