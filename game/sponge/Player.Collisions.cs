@@ -299,7 +299,7 @@ public partial class Player
         var parent = trigger.Transform.Parent;
         finishArea = parent != null && parent.ChildCount > 0 ? parent.GetChild(0).GameObject : null;
         if (finishArea == null || finishArea == trigger)
-            ContentGap.Lose($"the end trigger \"{trigger.Name}\" has no finish area before it in its group; the level cannot be won");
+            ContentGap.Lose($"the end trigger \"{trigger.Name}\" has no finish area before it in its group");
         SetColliderOf(finishArea, false);
         trigger.SetActive(false);
         Transform.TweenPosition(new Vector3(0f, Transform.Position.Y, 130f), 0.5f);
