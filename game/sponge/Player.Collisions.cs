@@ -220,7 +220,7 @@ public partial class Player
         Transform.Position = new Vector3(0f, 0.8f, position.Z);
         TweenCrush(100f, 0.75f);
         station.GetColors();
-        foreach (var material in materials) material.TweenColor(CleanColor, 0.25f);
+        foreach (var material in materials) FadeToClean(material, 0.25f);
         Transform.TweenPositionZ(station.Transform.Position.Z + 1f - 0.6f, 1.25f).OnComplete(() => station.repeat = true);
     }
 

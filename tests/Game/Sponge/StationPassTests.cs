@@ -83,4 +83,31 @@ public class StationPassTests
         Assert.Equal(1, rig.Fails);
         Assert.False(rig.Sponge.canPlay, "the sponge stays in the second presser");
     }
+
+    /// <summary>A puddle 7 units before a station: its tint is still fading in (over 3 s) when the station lets
+    /// the sponge go or the wringer fades it to clean, and must not come back over the emptied sponge.</summary>
+    [Theory]
+    [InlineData("prefabs/Presser", 1.3f)]
+    [InlineData("prefabs/Presser2", 2.25f)]
+    [InlineData("prefabs/Wringer", 0f)]
+    public void APuddleJustBeforeAStationLeavesNoTintOnceTheStationHasCleanedTheSponge(string prefab, float height)
+    {
+        using var rig = new TrackRig();
+        rig.Place("prefabs/PuddleRed", new Vector3(0, -0.52f, 13));
+        rig.Place(prefab, new Vector3(0, height, 20));
+        rig.Start();
+        rig.SecondsUntil(() => rig.Sponge.areaColor[0], max: 3, what: "the soak");
+        // The wringer fades the sponge to clean as the rollers take it, a presser at once as it lets go.
+        if (prefab.EndsWith("Wringer", StringComparison.Ordinal))
+            rig.SecondsUntil(() => rig.Sponge.wringer != null && !rig.Sponge.onWringer, max: 4, what: "the rollers");
+        else rig.SecondsUntil(() => rig.Sponge.canPlay && rig.Z > 20f, max: 6, what: "the release");
+        rig.Host.RunSeconds(0.3f);
+        var clean = rig.Sponge.colors[0];
+        for (int frame = 0; frame < 180; frame++)
+        {
+            rig.Host.Step(TrackRig.Dt);
+            foreach (var material in rig.Sponge.materials) Assert.Equal(clean, material.Color);
+        }
+        Assert.Equal(0, rig.Fails);
+    }
 }
