@@ -1,5 +1,7 @@
 using System.Numerics;
 using Soakline.Game;
+using Soakline.Platform.Core;
+using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Sponge;
 
@@ -109,5 +111,60 @@ public class StationPassTests
             foreach (var material in rig.Sponge.materials) Assert.Equal(clean, material.Color);
         }
         Assert.Equal(0, rig.Fails);
+    }
+
+    /// <summary>Where each station takes the sponge over and how it sits there, and the plates it tints by the
+    /// time it lets the sponge go: the side presser on its side 0.2 right and 0.05 on of the presser, the top
+    /// presser upright 1 under it, the wringer's rollers at height 0.8 on the centre line and out 0.4 beyond it.</summary>
+    [Theory]
+    [InlineData("prefabs/Presser", 1.3f, 0.2f, 0f, 0.05f, 270f)]
+    [InlineData("prefabs/Presser2", 2.25f, 0f, -1f, 0f, 0f)]
+    [InlineData("prefabs/Wringer", 0f, 0f, 0.8f, 0.4f, 0f)]
+    public void EachStationHoldsTheSpongeInItsPlaceAndTintsItsPlates(string prefab, float height, float dx, float dy, float dz, float roll)
+    {
+        using var rig = new TrackRig();
+        var station = rig.Place(prefab, new Vector3(0, height, 20));
+        var at = station.Transform.Position;
+        rig.Start();
+        Behaviour? held = null;
+        Func<bool> done;
+        switch (station.GetComponent<Presser>(), station.GetComponent<Presser2>(), station.GetComponent<Wringer>())
+        {
+            case ({ } side, _, _):
+                rig.SecondsUntil(() => side.bucket != null, max: 5, what: "the press");
+                held = side; done = () => side.repeat;
+                break;
+            case (_, { } top, _):
+                rig.SecondsUntil(() => top.bucket != null, max: 5, what: "the press");
+                held = top; done = () => top.repeat;
+                break;
+            case (_, _, { } wringer):
+                // Its buckets slowed to fill in about 3 s, so the release comes after the pass has ended.
+                rig.Host.Step(TrackRig.Dt);
+                foreach (var bucket in wringer.buckets) bucket!.GetComponent<Bucket>()!.blendSpeed = 30f;
+                rig.SecondsUntil(() => wringer.repeat, max: 5, what: "the pass");
+                held = wringer; done = () => wringer.repeat2;
+                dy -= at.Y; // the rollers put the sponge at a height of its own
+                break;
+            default: throw new InvalidOperationException(prefab);
+        }
+        var sponge = rig.Sponge.Transform;
+        Assert.Equal(at.X + dx, sponge.Position.X, 3);
+        Assert.Equal(at.Y + dy, sponge.Position.Y, 3);
+        Assert.Equal(at.Z + dz, sponge.Position.Z, 3);
+        Assert.Equal(roll, sponge.EulerAngles.Z, 1);
+        Assert.Equal(0f, sponge.EulerAngles.X % 360f, 1);
+
+        rig.SecondsUntil(done, max: 4, what: "the release");
+        var color = held switch { Presser p => p.color, Presser2 p => p.color, Wringer w => w.color, _ => default };
+        var plates = held switch
+        {
+            Presser p => new[] { p.plane },
+            Presser2 p => new[] { p.plane },
+            Wringer w => w.plane,
+            _ => [],
+        };
+        Assert.NotEmpty(plates);
+        foreach (var plate in plates) Assert.Equal(color, plate!.GetComponent<MeshRenderer>()!.Material!.Color);
     }
 }

@@ -133,8 +133,16 @@ public class ObstacleTests
         var plate = rig.Place("prefabs/Plate", new Vector3(0, -0.52f, 4));
         rig.Start();
         rig.SecondsUntil(() => plate.Transform.ChildCount == 0, max: 2, what: "the cake going");
-        Assert.True(TrackRig.Shows("Stars"));
+        var stars = GameObject.Find("Stars")!;
+        Assert.Equal(plate.Transform.Position + new Vector3(0, 0.1f, 0), stars.Transform.Position);
+        Assert.Equal(new Vector3(270f, 0f, 0f), stars.Transform.EulerAngles);
         Assert.True(plate.IsAlive);
+        rig.Host.RunSeconds(3.1f);
+        Assert.False(stars.IsAlive, "the stars go 3 s later");
+
+        // Back over the empty plate: the stars play again.
+        rig.Sponge.distance = 1f;
+        rig.SecondsUntil(() => TrackRig.Shows("Stars"), max: 2, what: "the second stars");
     }
 
     [Fact]
