@@ -1,33 +1,44 @@
 using System.Numerics;
 using Raylib_cs;
-using PlatformColor = Soakline.Platform.Core.Color;
+using Soakline.Platform.Rendering;
 
 namespace Soakline.App.Rendering;
 
-/// <summary>Trails as ribbons facing the camera or lying flat, batched by Raylib. Call inside the 3D pass.</summary>
+/// <summary>Trails as soft-edged ribbons facing the camera or lying flat, batched by Raylib. Call inside the 3D pass.</summary>
 public sealed class TrailPainter
 {
     private Vector3[] left = new Vector3[64];
     private Vector3[] right = new Vector3[64];
+    private float[] along = new float[64];
 
-    /// <summary>Draws a ribbon along <paramref name="path"/> (oldest point first), fading from <paramref name="tailColor"/>
-    /// at the oldest point to <paramref name="headColor"/> at the newest, sampling <paramref name="texture"/> at its centre.</summary>
-    public void Draw(ReadOnlySpan<Vector3> path, float width, PlatformColor headColor, PlatformColor tailColor, Vector3 cameraPosition, uint texture, bool flat = false)
+    /// <summary>Draws <paramref name="trail"/>'s ribbon along <paramref name="path"/> (its points' positions, oldest
+    /// first), each point in the colour the trail gives it (<see cref="TrailRenderer.ColorOf"/>: the colour it was laid
+    /// with, fading with age and softly to nothing at both ends), sampling <paramref name="texture"/> at its centre.</summary>
+    public void Draw(TrailRenderer trail, ReadOnlySpan<Vector3> path, Vector3 cameraPosition, uint texture)
     {
-        if (path.Length < 2 || !(width > 0f)) return;
+        var points = trail.Points;
+        float width = trail.Width;
+        if (path.Length < 2 || points.Length != path.Length || !(width > 0f)) return;
         if (left.Length < path.Length)
         {
             left = new Vector3[path.Length * 2];
             right = new Vector3[path.Length * 2];
+            along = new float[path.Length * 2];
         }
-        int n = TrailRibbon.Build(path, cameraPosition, width, left, right, flat);
+        // Distances along the ribbon from its oldest point, for the soft ends.
+        along[0] = 0f;
+        for (int i = 1; i < path.Length; i++) along[i] = along[i - 1] + Vector3.Distance(path[i - 1], path[i]);
+        float length = along[path.Length - 1];
+        int n = TrailRibbon.Build(path, cameraPosition, width, left, right, trail.alignment == TrailAlignment.Flat);
         // Sampled at a point where the texture is plain white.
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        var c1 = ColorConvert.ToRaylib(trail.ColorOf(points[0], length, 0f));
         for (int i = 0; i + 1 < n; i++)
         {
-            var c0 = ColorConvert.ToRaylib(PlatformColor.LerpUnclamped(tailColor, headColor, (float)i / (n - 1)));
-            var c1 = ColorConvert.ToRaylib(PlatformColor.LerpUnclamped(tailColor, headColor, (float)(i + 1) / (n - 1)));
+            var c0 = c1;
+            c1 = ColorConvert.ToRaylib(trail.ColorOf(points[i + 1], length - along[i + 1], along[i + 1]));
+            if (c0.A == 0 && c1.A == 0) continue;
             // Across the ribbon: a soft edge on each side fading to nothing, full colour in the middle.
             var innerLeft0 = Vector3.Lerp(left[i], right[i], SoftEdge);
             var innerRight0 = Vector3.Lerp(left[i], right[i], 1f - SoftEdge);

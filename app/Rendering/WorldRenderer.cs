@@ -34,6 +34,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Matrix4x4 Normal;
         public Vector4 Color;
         public Vector4 Gloss;
+        public Vector4 Glow;
+        public float DepthBias;
         public uint Texture;
     }
 
@@ -46,7 +48,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly TrailPainter trails = new();
     private readonly PostEffects post = new();
     private readonly SkyPainter sky = new();
+    private readonly ClearView clearView = new();
     private readonly UiPainter ui;
+    private readonly NoticeBar noticeBar = new();
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -70,6 +74,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     public (string path, bool written)? LastScreenshot { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Mesh renderers of the last frame left undrawn because they lay wholly outside the view.</summary>
+    public int Culled { get; private set; }
     public MeshCache Meshes => meshes;
     public TextureCache Textures => textures;
 
@@ -98,26 +104,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
     public void ClearLastScreenshot() => LastScreenshot = null;
 
-    /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
+    /// <summary>Shown across the top of the window over everything, wrapped whole (see <see cref="NoticeBar"/>).</summary>
     public string? Notice { get; set; }
-
-    /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
-    private const float FogStart = 35f, FogEnd = 190f, FogStrength = 0.8f;
 
     /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
     public string? FontPath => ui.FontPath;
 
     /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
     public Action<int, int>? Overlay { get; set; }
-
-    private static void DrawNotice(string text, int width)
-    {
-        const int size = 16, pad = 8;
-        Raylib.DrawRectangle(0, 0, width, size + 2 * pad, new Raylib_cs.Color(180, 30, 30, 230));
-        // Long messages are cut to what fits; the whole one is on standard error.
-        int fit = Math.Max(8, (width - 2 * pad) / (size / 2));
-        Raylib.DrawText(text.Length > fit ? text[..(fit - 3)] + "..." : text, pad, pad, size, Raylib_cs.Color.White);
-    }
 
     private void Draw()
     {
@@ -137,7 +131,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
-        if (Notice != null) DrawNotice(Notice, renderWidth);
+        if (Notice != null) noticeBar.Draw(Notice, renderWidth);
         Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
@@ -149,7 +143,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.Opaque(camera.backgroundBottom));
         float aspect = viewport.X / MathF.Max(1f, viewport.Y);
         var eye = camera.Transform;
-        var eyePosition = eye.Position;
+        var eyePosition = eye.Position + camera.drawnOffset;
         var eyeRotation = eye.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
@@ -165,9 +159,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetLight();
         lit.SetVignette(viewport, vignette);
         lit.SetEye(eyePosition);
-        var horizon = camera.backgroundBottom;
-        lit.SetFog(new Vector4(horizon.r, horizon.g, horizon.b, FogStrength), FogStart, FogEnd);
-        Gather(eyePosition, forward, view * projection);
+        var fog = camera.fogColor;
+        lit.SetFog(new Vector4(fog.r, fog.g, fog.b, Math.Clamp(fog.a, 0f, 1f)), camera.fogStart, camera.fogEnd);
+        var viewProjection = view * projection;
+        var focus = scene.Focus;
+        clearView.Begin(focus, focus != null ? GpuFor(focus, focus.mesh!) : null, eyePosition, forward, viewProjection, viewport);
+        lit.SetClearView(forward, clearView.Rect, clearView.Depth);
+        Gather(eyePosition, forward, viewProjection);
 
         Submit(opaque, opaqueCount);
         // After the opaque meshes, so only what they left uncovered is shaded; before the transparent ones,
@@ -200,17 +198,33 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.SetLight(light.Transform.Forward, new Vector3(c.r, c.g, c.b) * light.intensity, light.ambient);
     }
 
+    // A morphing mesh may swell past its rest shape by this much.
+    private const float MorphMargin = 1.5f;
+
     private void Gather(Vector3 eyePosition, Vector3 forward, Matrix4x4 viewProjection)
     {
         opaqueCount = transparentCount = 0;
+        Culled = 0;
+        var volume = ViewVolume.Of(viewProjection);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.mesh!;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
-            var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
-            var world = renderer.Transform.LocalToWorldMatrix;
+            var gpu = GpuFor(renderer, mesh);
+            var world = renderer.DrawnLocalToWorld();
+            float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+            var centre = Vector3.Transform(gpu.LocalCentre, world);
+            if (!volume.Sees(centre, gpu.LocalRadius * scale * (renderer is SkinnedMeshRenderer ? MorphMargin : 1f)))
+            {
+                Culled++;
+                continue;
+            }
+            float shown = clearView.Shown(gpu, world);
+            if (shown <= 0f) continue;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
@@ -222,6 +236,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 if (slot == null || !gpu.HasGeometry(s)) continue;
                 var c = slot.Color;
                 var g = slot.HasColor(LitShader.GlossProperty) ? slot.GetColor(LitShader.GlossProperty) : default;
+                var e = slot.HasColor(LitShader.GlowProperty) ? slot.GetColor(LitShader.GlowProperty) : default;
                 var call = new DrawCall
                 {
                     Mesh = gpu,
@@ -229,8 +244,10 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Mvp = mvp,
                     Model = model,
                     Normal = normal,
-                    Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
+                    Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a * shown : shown),
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
+                    Glow = new Vector4(e.r, e.g, e.b, e.a),
+                    DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
                 if (slot.Transparent)
@@ -241,7 +258,6 @@ public sealed unsafe class WorldRenderer : IDisposable
                         Array.Resize(ref transparentKeys, transparent.Length);
                         Array.Resize(ref transparentOrder, transparent.Length);
                     }
-                    var centre = Vector3.Transform(gpu.LocalCentre, world);
                     // Farthest first: sort ascending on the negated depth.
                     transparentKeys[transparentCount] = -ViewMath.ViewDepth(centre, eyePosition, forward);
                     transparent[transparentCount++] = call;
@@ -255,12 +271,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    private GpuMesh GpuFor(Renderer renderer, Soakline.Platform.Rendering.Mesh mesh) =>
+        renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
+
     // One shader bind for the run; the texture and vertex array change only when the next draw needs another.
     /// <param name="order">The indices of the calls in the order to draw them (null: as they are).</param>
     private void Submit(DrawCall[] calls, int count, int[]? order = null)
     {
         if (count == 0) return;
-        lit.Begin();
+        lit.Begin(opaque: order == null);
         Rlgl.ActiveTextureSlot(0);
         uint boundTexture = 0, boundArray = 0;
         for (int i = 0; i < count; i++)
@@ -269,7 +288,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
-            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss);
+            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss, call.Glow, call.DepthBias);
             call.Mesh.DrawBound(call.SubMesh);
         }
         Rlgl.DisableVertexArray();
@@ -289,10 +308,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < trailList.Count; i++)
         {
             var trail = trailList[i];
-            trails.Draw(EffectFeed.Of(trail), trail.Width, trail.startColor, trail.endColor, eyePosition, particles.DotTexture,
-                trail.alignment == TrailAlignment.Flat);
+            trails.Draw(trail, EffectFeed.Of(trail), eyePosition, particles.DotTexture);
         }
-        for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+        if (systems.Count > 0)
+        {
+            particles.Begin();
+            for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+            particles.End();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -23,7 +23,7 @@ public partial class Player
         {
             case "CleanWater": Wash(obj); break;
             case "Obstacle": HitObstacle(obj); break;
-            case "Hand": HitHand(); break;
+            case "Hand": HitHand(obj); break;
             case "PresserTrigger": ApproachPresser(obj); break;
             case "PresserTrigger2": ApproachPresser2(obj); break;
             case "WringerTrigger": ApproachWringer(obj); break;
@@ -40,6 +40,7 @@ public partial class Player
     /// <summary>Clean water washes everything out: totals, colours, swelling and size, with bubbles.</summary>
     private void Wash(GameObject water)
     {
+        Raise(SpongeEventKind.Washed, water);
         Spongy();
         otherPuddle = null;
         if (newTrail != null && newTrail.IsAlive) newTrail.Transform.LocalScale = new Vector3(0.625f, 0.5f, 0.5f);
@@ -63,6 +64,7 @@ public partial class Player
     /// <summary>An obstacle knocks liquid out and throws the sponge back 4 units, off the track for 0.5 s.</summary>
     private void HitObstacle(GameObject obstacle)
     {
+        bool carried = CarriesColour;
         otherPuddle = null;
         SetOwnCollider(false);
         if (newTrail != null && newTrail.IsAlive)
@@ -73,6 +75,7 @@ public partial class Player
         StartRoutine(BackOfset());
         canPlay = false;
         SparkAndEmptyLastArea();
+        RaiseHit(obstacle, carried);
 
         float x = Transform.Position.X;
         float obstacleX = obstacle.Transform.Position.X;
@@ -89,12 +92,14 @@ public partial class Player
     }
 
     /// <summary>A hand knocks liquid out; the sponge runs on.</summary>
-    private void HitHand()
+    private void HitHand(GameObject hand)
     {
+        bool carried = CarriesColour;
         Spongy();
         otherPuddle = null;
         LoseLiquid();
         SparkAndEmptyLastArea();
+        RaiseHit(hand, carried);
         CrushPulse(50f);
     }
 
@@ -116,6 +121,9 @@ public partial class Player
             if (totalPuddle2 == 0) totalGreen = totalRed = totalPurple = 0f;
         }
     }
+
+    private void RaiseHit(GameObject by, bool carried) =>
+        feedback.Invoke(new SpongeEvent(SpongeEventKind.Hit, Transform.Position, by, allLost: carried && !CarriesColour));
 
     private void SparkAndEmptyLastArea()
     {

@@ -50,6 +50,7 @@ public partial class Player
         puddle.PlayParticle();
         // A puddle without a kind (already named on stderr) counts but leaves the colours as they are.
         if (puddle.puddle != null) TintNextArea(puddle.getColor());
+        feedback.Invoke(new SpongeEvent(SpongeEventKind.Soaked, Transform.Position, puddleObject, puddle.getColor(), puddle.puddle?.Name ?? ""));
     }
 
     /// <summary>The first colour area still empty takes the colour and swells; with all three taken, nothing.</summary>

@@ -12,12 +12,17 @@ namespace Soakline.Game;
 public class TrackSurface : Behaviour
 {
     public SplineComputer? spline;
-    /// <summary>Width of the flat top; the sponge steers within about ±2.3 of the centre.</summary>
-    public float width = 5.5f;
+    /// <summary>Width of the flat top of every level's track, the one place it is set: the sponge steers its
+    /// centre within about ±2.25 of the centre line and, grown to its largest and swollen, reaches 1 beyond
+    /// that, so the top is as wide as that and a hair more, and no wider, so that the sponge is big on screen.</summary>
+    public const float StandardWidth = 6.6f;
+
+    /// <summary>Width of the flat top (<see cref="StandardWidth"/> for a level's track).</summary>
+    public float width = StandardWidth;
     /// <summary>Height of the flat top below the spline. The sponge rides with its top 0.22 below the spline
     /// and hangs 0.6 × its scale below that, lifted 0.09 for each 0.15 it grows: its bottom stays 0.52 below.</summary>
     public float height = TopHeight;
-    public float kerbWidth = 0.35f;
+    public float kerbWidth = 0.2f;
     public float kerbHeight = 0.12f;
     public float lineWidth = 0.08f;
     /// <summary>A stretch of the left kerb left out, from z <see cref="kerbGapFrom"/> to <see cref="kerbGapTo"/>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Rendering;
@@ -13,6 +14,20 @@ public abstract class Renderer : Component
     private bool[] instanced = [];
 
     public Mesh? mesh;
+
+    /// <summary>A squash or stretch of the picture only, about <see cref="drawnPivot"/> (one on every axis: none):
+    /// the transform, and all that triggers and the game read from it, stays as it is.</summary>
+    public Vector3 drawnScale = Vector3.One;
+    /// <summary>The point, in the object's own space, that stays put when <see cref="drawnScale"/> squashes it.</summary>
+    public Vector3 drawnPivot;
+
+    /// <summary>The matrix the picture is drawn with: the object's own, with the drawn squash applied first.</summary>
+    public Matrix4x4 DrawnLocalToWorld()
+    {
+        var world = Transform.LocalToWorldMatrix;
+        if (drawnScale == Vector3.One) return world;
+        return Matrix4x4.CreateScale(drawnScale, drawnPivot) * world;
+    }
 
     /// <summary>The slot materials as assigned, without copying.</summary>
     public Material?[] SharedMaterials

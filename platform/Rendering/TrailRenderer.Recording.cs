@@ -3,7 +3,7 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Rendering;
 
-/// <summary>Recording: the object's world positions with their birth times, in a ring of points.</summary>
+/// <summary>Recording: the object's world positions with their birth times and colours, in a ring of points.</summary>
 public sealed partial class TrailRenderer
 {
     /// <summary>A trail never holds more recorded points than this; past it the oldest is overwritten.</summary>
@@ -13,6 +13,7 @@ public sealed partial class TrailRenderer
 
     private Vector3[] positions = new Vector3[InitialPoints];
     private float[] births = new float[InitialPoints];
+    private Color[] colors = new Color[InitialPoints];
     private int oldest;
     private int recorded;
     private TrailPoint[] visible = new TrailPoint[InitialPoints + 1];
@@ -70,6 +71,7 @@ public sealed partial class TrailRenderer
         int slot = (oldest + recorded) % positions.Length;
         positions[slot] = position;
         births[slot] = now;
+        colors[slot] = startColor;
         recorded++;
     }
 
@@ -79,14 +81,17 @@ public sealed partial class TrailRenderer
         int size = Math.Min(positions.Length * 2, MaxPoints);
         var newPositions = new Vector3[size];
         var newBirths = new float[size];
+        var newColors = new Color[size];
         for (int i = 0; i < recorded; i++)
         {
             int from = (oldest + i) % positions.Length;
             newPositions[i] = positions[from];
             newBirths[i] = births[from];
+            newColors[i] = colors[from];
         }
         positions = newPositions;
         births = newBirths;
+        colors = newColors;
         oldest = 0;
         visible = new TrailPoint[size + 1];
     }
@@ -98,11 +103,11 @@ public sealed partial class TrailRenderer
         for (int i = 0; i < recorded; i++)
         {
             int slot = (oldest + i) % positions.Length;
-            visible[n++] = new TrailPoint { position = positions[slot], ageFraction = Math.Clamp((now - births[slot]) / life, 0f, 1f) };
+            visible[n++] = new TrailPoint { position = positions[slot], ageFraction = Math.Clamp((now - births[slot]) / life, 0f, 1f), color = colors[slot] };
         }
         // While emitting the ribbon reaches the object itself, not just the last point laid.
         if (emitting && recorded > 0 && Vector3.DistanceSquared(head, Newest) > 1e-10f)
-            visible[n++] = new TrailPoint { position = head, ageFraction = 0f };
+            visible[n++] = new TrailPoint { position = head, ageFraction = 0f, color = startColor };
         visibleCount = n;
     }
 }

@@ -9,6 +9,8 @@ public struct TrailPoint
     public Vector3 position;
     /// <summary>0 for a point just laid, 1 for one about to drop off.</summary>
     public float ageFraction;
+    /// <summary>The trail's <see cref="TrailRenderer.startColor"/> when the point was laid (the object itself: now).</summary>
+    public Color color;
 }
 
 /// <summary>How a trail's ribbon is turned about its path.</summary>
@@ -33,6 +35,9 @@ public sealed partial class TrailRenderer : Behaviour
     public Material? material;
     public bool emitting = true;
     public TrailAlignment alignment = TrailAlignment.View;
+    /// <summary>The length, in world units, over which the ribbon fades to nothing at each of its two ends, so it
+    /// starts softly behind the object and ends softly where it was left, never with a cut edge (0: cut ends).</summary>
+    public float softEnds;
 
     /// <summary>The drawn width: <see cref="widthMultiplier"/> times the largest component of the object's world scale.</summary>
     public float Width
@@ -46,4 +51,21 @@ public sealed partial class TrailRenderer : Behaviour
 
     /// <summary>The colour at a point <paramref name="ageFraction"/> of the way through its life.</summary>
     public Color ColorAt(float ageFraction) => Color.Lerp(startColor, endColor, ageFraction);
+
+    /// <summary>The colour a point is drawn in: from the colour it was laid with towards <see cref="endColor"/> over its
+    /// life, and faded smoothly to nothing within <see cref="softEnds"/> of either end of the ribbon
+    /// (<paramref name="fromHead"/> and <paramref name="fromTail"/>: the distances along it to the newest and the
+    /// oldest point).</summary>
+    public Color ColorOf(in TrailPoint point, float fromHead, float fromTail)
+    {
+        var c = Color.Lerp(point.color, endColor, point.ageFraction);
+        if (softEnds <= 0f) return c;
+        return c.WithAlpha(c.a * Smooth(fromHead / softEnds) * Smooth(fromTail / softEnds));
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
 }

@@ -8,11 +8,11 @@ namespace Soakline.Content.Assets;
 /// The end of every track: "meshes/EndPlatform", the round stage under the end loop (radius 1, so a level
 /// scales it to the loop: a flat top at y 0, a low rounded kerb round its edge in slot 1, flat where it joins the track, and a skirt down to
 /// -0.4); "meshes/FinishLine", a chequered strip across the track (slots: light, dark squares); and the arch
-/// over it, "meshes/FinishPost" and "meshes/FinishBanner".
+/// over it, "meshes/FinishPost" and "meshes/FinishBanner"; "meshes/FinishStream", a column of liquid wrung into the bucket.
 /// </summary>
 public sealed class FinishMeshes : IAssetSource
 {
-    public const float TrackWidth = 5.5f;
+    public const float TrackWidth = Soakline.Game.TrackSurface.StandardWidth;
     /// <summary>Where the platform (radius 1, laid 2.7 left of the track's centre at scale 4) meets the track's
     /// left kerb: its kerb flattens from there towards the track.</summary>
     private const float JoinX = -0.1f;
@@ -24,6 +24,25 @@ public sealed class FinishMeshes : IAssetSource
         registry.Register("meshes/FinishLine", Chequers);
         registry.Register("meshes/FinishPost", () => Named(Primitives.RoundedBox(new Vector3(0.3f, 3.2f, 0.3f), 0.12f, 4), "Finish post"));
         registry.Register("meshes/FinishBanner", () => Named(Primitives.RoundedBox(new Vector3(6.6f, 0.7f, 0.22f), 0.1f, 4), "Finish banner"));
+        registry.Register("meshes/FinishStream", StreamColumn);
+    }
+
+    /// <summary>A column of poured liquid along +z from the origin to 1: round-ended, slimmer as it falls, with soft
+    /// ripples down its length that catch the light.</summary>
+    private static Mesh StreamColumn()
+    {
+        var profile = new List<Vector2> { new(0f, 0f) };
+        const int steps = 40;
+        for (int i = 0; i <= steps; i++)
+        {
+            float y = (float)i / steps;
+            float round = MathF.Sqrt(MathF.Min(1f, MathF.Min(y, 1f - y) / 0.03f + 0.15f));
+            float r = 0.06f * (1f - 0.3f * y) * (1f + 0.09f * MathF.Sin(y * 46f)) * round;
+            profile.Add(new Vector2(r, y));
+        }
+        profile.Add(new Vector2(0f, 1f));
+        var column = new Lathe(14).Turn(0, profile).ToMesh("Stream column");
+        return new MeshKit().Add(column, 0, Vector3.Zero, new Vector3(90, 0, 0)).Build("FinishStream");
     }
 
     private static Mesh Named(Mesh mesh, string name)

@@ -5,9 +5,8 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Content.Assets;
 
 /// <summary>
-/// What hurts and what lies on the track: the hammer and its post, the hands (a turning arm with a glove, a
-/// glove on a pendulum under an arch), the tip-over bin and its spill, dirt lumps and their stains, the crusher's
-/// frame and dinner plates with food.
+/// What hurts and what lies on the track: the mallet and its post, the tip-over bin and its spill, dirt lumps and
+/// their stains, the crusher's frame and dinner plates with food (the hands: <see cref="HandMeshes"/>).
 /// </summary>
 public sealed class ObstacleMeshes : IAssetSource
 {
@@ -15,15 +14,11 @@ public sealed class ObstacleMeshes : IAssetSource
     {
         registry.Register("meshes/HammerPost", HammerPost);
         registry.Register("meshes/Hammer", Hammer);
-        registry.Register("meshes/HandPost", HandPost);
-        registry.Register("meshes/HandArm", HandArm);
-        registry.Register("meshes/Glove", () => Glove(new MeshKit(), Vector3.Zero, 0).Build("Glove"));
-        registry.Register("meshes/HandArch", HandArch);
-        registry.Register("meshes/Rope", () => new MeshKit().Add(Primitives.Cylinder(0.05f, 1f, 10), 0, new Vector3(0f, -0.5f, 0f)).Build("Rope"));
         registry.Register("meshes/Bin", Bin);
         registry.Register("meshes/Spill", () => Blob(1f, 1f, 1f, 0.08f, 7, "Spill"));
         registry.Register("meshes/DirtLump", () => Blob(0.42f, 0.3f, 0.38f, 0.22f, 3, "DirtLump"));
-        registry.Register("meshes/DirtStain", () => Blob(0.9f, 0.02f, 0.75f, 0.15f, 5, "DirtStain"));
+        // Flat on the track: its texture gives it a soft edge.
+        registry.Register("meshes/DirtStain", () => Named(Primitives.Plane(1.1f, 0.95f), "DirtStain"));
         registry.Register("meshes/DinnerPlate", DinnerPlate);
         registry.Register("meshes/Food", Food);
         registry.Register("meshes/CrusherFrame", CrusherFrame);
@@ -35,65 +30,91 @@ public sealed class ObstacleMeshes : IAssetSource
         return mesh;
     }
 
-    private static Mesh HammerPost() => new MeshKit()
-        .Add(Primitives.Cylinder(0.16f, 0.35f, 18), 0, new Vector3(0f, 0.175f, 0f))
-        .Add(Primitives.RoundedBox(new Vector3(0.7f, 0.12f, 0.7f), 0.05f, 3), 0, new Vector3(0f, 0.06f, 0f))
-        .Add(Primitives.Cylinder(0.2f, 0.5f, 18), 1, new Vector3(0f, 0.35f, 0f), new Vector3(90, 0, 0))
-        .Build("HammerPost");
-
-    /// <summary>The handle rises from the pivot along +y; the coral head sits across its top.</summary>
-    private static Mesh Hammer() => new MeshKit()
-        .Add(Primitives.Cylinder(0.07f, 2.6f, 14), 1, new Vector3(0f, 1.3f, 0f))
-        .Add(Primitives.Cylinder(0.34f, 0.95f, 24), 0, new Vector3(0f, 2.75f, 0f), new Vector3(90, 0, 0))
-        .Add(Primitives.Cylinder(0.37f, 0.1f, 24), 1, new Vector3(0f, 2.75f, 0.45f), new Vector3(90, 0, 0))
-        .Add(Primitives.Cylinder(0.37f, 0.1f, 24), 1, new Vector3(0f, 2.75f, -0.45f), new Vector3(90, 0, 0))
-        .Build("Hammer");
-
-    private static Mesh HandPost() => new MeshKit()
-        .Add(Primitives.Cylinder(0.14f, 0.9f, 16), 0, new Vector3(0f, 0.45f, 0f))
-        .Add(Primitives.RoundedBox(new Vector3(0.6f, 0.1f, 0.6f), 0.04f, 3), 0, new Vector3(0f, 0.05f, 0f))
-        .Add(Primitives.Cylinder(0.24f, 0.16f, 20), 1, new Vector3(0f, 0.95f, 0f))
-        .Build("HandPost");
-
-    /// <summary>An arm along +x from its pivot with an open glove at its end (slot 0 glove, slot 1 arm).</summary>
-    private static Mesh HandArm()
+    /// <summary>A low pedestal with a yoke whose axle (along z, at the pivot height 0.35) carries the mallet.</summary>
+    private static Mesh HammerPost()
     {
-        var kit = new MeshKit().Add(Primitives.Cylinder(0.06f, 2.2f, 12), 1, new Vector3(1.1f, 0f, 0f), new Vector3(0, 0, 90));
-        return Glove(kit, new Vector3(2.45f, 0f, 0f), 0).Build("HandArm");
-    }
-
-    /// <summary>A cartoon glove: a puffy palm, four fingers and a thumb, about 0.7 across.</summary>
-    private static MeshKit Glove(MeshKit kit, Vector3 at, int slot)
-    {
-        kit.Add(Primitives.RoundedBox(new Vector3(0.5f, 0.22f, 0.55f), 0.1f, 4), slot, at);
-        kit.Add(Primitives.Cylinder(0.2f, 0.12f, 16), slot, at + new Vector3(-0.3f, 0f, 0f), new Vector3(0, 0, 90));
-        for (int i = 0; i < 4; i++)
-        {
-            float z = -0.2f + i * 0.135f;
-            kit.Add(Primitives.RoundedBox(new Vector3(0.3f, 0.14f, 0.12f), 0.06f, 3), slot, at + new Vector3(0.38f, 0.02f, z));
-        }
-        kit.Add(Primitives.RoundedBox(new Vector3(0.22f, 0.13f, 0.12f), 0.06f, 3), slot, at + new Vector3(0.05f, 0.02f, 0.34f), new Vector3(0, -35, 0));
-        return kit;
-    }
-
-    /// <summary>An arch over the track with the hub a pendulum hand hangs from over its left half; the pivot is at the arch's top.</summary>
-    private static Mesh HandArch()
-    {
-        var post = Primitives.RoundedBox(new Vector3(0.26f, 3.2f, 0.4f), 0.08f, 3);
+        var cheek = Primitives.RoundedBox(new Vector3(0.34f, 0.5f, 0.09f), 0.035f, 3);
         return new MeshKit()
-            .Add(post, 0, new Vector3(-2.9f, -1.6f, 0f))
-            .Add(post, 0, new Vector3(2.9f, -1.6f, 0f))
-            .Add(Primitives.RoundedBox(new Vector3(6.1f, 0.26f, 0.45f), 0.1f, 3), 0, new Vector3(0f, 0.05f, 0f))
-            .Add(Primitives.Cylinder(0.16f, 0.5f, 16), 1, new Vector3(-1.4f, 0f, 0f), new Vector3(90, 0, 0))
-            .Build("HandArch");
+            .Add(Primitives.RoundedBox(new Vector3(0.8f, 0.12f, 0.8f), 0.05f, 3), 0, new Vector3(0f, 0.06f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.46f, 0.12f, 0.46f), 0.04f, 3), 0, new Vector3(0f, 0.17f, 0f))
+            .Add(cheek, 0, new Vector3(0f, 0.38f, 0.15f))
+            .Add(cheek, 0, new Vector3(0f, 0.38f, -0.15f))
+            .Add(Primitives.Cylinder(0.1f, 0.46f, 18), 1, new Vector3(0f, 0.35f, 0f), new Vector3(90, 0, 0))
+            .Build("HammerPost");
     }
 
-    /// <summary>A bin standing on its pivot: body, lighter rim and a lid handle.</summary>
-    private static Mesh Bin() => new MeshKit()
-        .Add(Primitives.Cylinder(0.42f, 0.95f, 24), 0, new Vector3(0f, 0.475f, 0f))
-        .Add(Primitives.Cylinder(0.47f, 0.12f, 24), 1, new Vector3(0f, 0.96f, 0f))
-        .Add(Primitives.Cylinder(0.45f, 0.08f, 24), 1, new Vector3(0f, 0.06f, 0f))
-        .Build("Bin");
+    /// <summary>
+    /// A mallet: the handle rises from the pivot along +y, and the barrel of its head lies across the handle's top
+    /// in the plane it swings in, so from behind it reads as a big T; coral barrel (slot 0), charcoal handle
+    /// (slot 1), deep-orange rubber faces and grip (slot 2).
+    /// </summary>
+    private static Mesh Hammer()
+    {
+        const float head = 2.75f;
+        var kit = new MeshKit()
+            .Add(Primitives.Cylinder(0.075f, 2.5f, 14), 1, new Vector3(0f, 1.25f, 0f))
+            .Add(Primitives.Cylinder(0.095f, 0.6f, 14), 2, new Vector3(0f, 0.45f, 0f))
+            .Add(Primitives.Cylinder(0.12f, 0.1f, 16), 1, new Vector3(0f, head - 0.36f, 0f));
+        // Half as long as the pivot is high, so the barrel never dips into the track when the mallet lies down.
+        var barrel = new Lathe(28)
+            .Turn(0, Body(0.335f, 0.24f, 0.03f))
+            .Turn(2, Face(-0.34f, -0.24f, 0.305f))
+            .Turn(2, Face(0.34f, 0.24f, 0.305f))
+            .ToMesh("MalletHead");
+        return kit.Add(barrel, 0, new Vector3(0f, head, 0f), new Vector3(0, 0, 90)).Build("Hammer");
+
+        // The barrel's body: slightly fuller in the middle, meeting the faces at height +-end.
+        static List<Vector2> Body(float middle, float end, float bulge)
+        {
+            var profile = new List<Vector2>();
+            for (int i = 0; i <= 8; i++)
+            {
+                float t = -1f + 2f * i / 8f;
+                profile.Add(new Vector2(middle - bulge * t * t, t * end));
+            }
+            return profile;
+        }
+
+        // A rubber face from the body's edge (height "inner", radius "edge") out to the end (height "outer"): a
+        // small step out, then a rounded rim, then flat to the centre.
+        static List<Vector2> Face(float outer, float inner, float edge)
+        {
+            float dir = MathF.Sign(outer);
+            const float round = 0.05f, lip = 0.02f;
+            var profile = new List<Vector2> { new(edge, inner), new(edge + lip, inner), new(edge + lip, inner + dir * 0.01f) };
+            foreach (var p in Lathe.Arc(new Vector2(edge + lip - round, outer - dir * round), round, 0f, dir * 90f, 5))
+                profile.Add(p);
+            profile.Add(new Vector2(0f, outer));
+            // The outside lies to the right walking up, so the lower face is walked the other way.
+            if (dir < 0f) profile.Reverse();
+            return profile;
+        }
+    }
+
+    /// <summary>A swing-top bin: a tapered ribbed body (slot 0) on a foot ring, a rolled rim and a domed lid with a
+    /// handle (slot 1), standing on its pivot at the bottom.</summary>
+    private static Mesh Bin()
+    {
+        var body = new List<Vector2>();
+        for (int i = 0; i <= 10; i++)
+        {
+            float y = 0.06f + 0.82f * i / 10f;
+            // Wider at the top; two shallow ribs run round it.
+            float rib = 0.018f * (MathF.Exp(-MathF.Pow((y - 0.3f) / 0.035f, 2f)) + MathF.Exp(-MathF.Pow((y - 0.62f) / 0.035f, 2f)));
+            body.Add(new Vector2(0.36f + 0.07f * (y / 0.88f) + rib, y));
+        }
+        var foot = new List<Vector2> { new(0f, 0f), new(0.37f, 0f), new(0.38f, 0.04f), new(0.37f, 0.08f) };
+        var rim = Lathe.Arc(new Vector2(0.43f, 0.9f), 0.04f, -90f, 90f, 6).ToList();
+        var lid = new List<Vector2>();
+        foreach (var p in Lathe.Arc(new Vector2(0f, 0.9f), 0.45f, 8f, 90f, 8)) lid.Add(new Vector2(p.X, 0.9f + (p.Y - 0.9f) * 0.35f));
+        var mesh = new Lathe(28).Turn(0, foot).Turn(0, body).Turn(1, rim).Turn(1, lid).ToMesh("BinBody");
+        return new MeshKit()
+            .Add(mesh, 0, Vector3.Zero)
+            .Add(Primitives.RoundedBox(new Vector3(0.3f, 0.07f, 0.09f), 0.03f, 2), 1, new Vector3(0f, 1.09f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.06f, 0.08f, 0.07f), 0.02f, 2), 1, new Vector3(-0.12f, 1.04f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.06f, 0.08f, 0.07f), 0.02f, 2), 1, new Vector3(0.12f, 1.04f, 0f))
+            .Build("Bin");
+    }
 
     /// <summary>A rounded, slightly lumpy body of the given size: dirt, stains and spills.</summary>
     private static Mesh Blob(float width, float height, float depth, float lumpiness, int seed, string name)

@@ -5,17 +5,22 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Content.Assets;
 
 /// <summary>
-/// The sponge: a soft rounded block 1 × 0.6 × 1 whose pivot is the middle of its top, so that it grows
-/// downwards onto the track as it soaks (the sponge lifts by 0.09 for each 0.15 it grows). Four slots: 0 the
-/// porous body (bottom and the middle band of front and back), 1 the left flank, 2 the right flank, 3 the top.
-/// Eight blend shapes in the order the sponge drives them (see <see cref="SpongeShapes"/>).
+/// The sponge: a soft rounded block, a kitchen sponge wider than it is long, whose pivot is the middle of its
+/// top, so that it grows downwards onto the track as it soaks (the sponge lifts by 0.09 for each 0.15 it grows,
+/// which is why it is 0.6 high). Four slots: 0 the porous body (bottom and the middle band of front and back),
+/// 1 the left flank, 2 the right flank, 3 the top. Eight blend shapes in the order the sponge drives them (see
+/// <see cref="SpongeShapes"/>). The block and its shapes are made 1 × 0.6 × 1 and then stretched across and
+/// along, so the shapes keep their look at any width.
 /// </summary>
 public sealed class SpongeMesh : IAssetSource
 {
-    public const float Width = 1f;
+    /// <summary>The size at scale 1; wide enough to read at a glance from the chase camera.</summary>
+    public const float Width = 1.9f;
     public const float Height = 0.6f;
-    public const float Depth = 1f;
+    public const float Depth = 1.25f;
     public const float Radius = 0.15f;
+
+    private static readonly Vector3 Stretching = new(Width, 1f, Depth);
 
     /// <summary>Grid cells across each face; enough for the swells and pinches to bend smoothly.</summary>
     private const int Cells = 16;
@@ -43,7 +48,7 @@ public sealed class SpongeMesh : IAssetSource
 
     public static Mesh Build()
     {
-        var half = new Vector3(Width, Height, Depth) * 0.5f;
+        var half = new Vector3(1f, Height, 1f) * 0.5f;
         var inner = half - new Vector3(Radius);
         var centre = new Vector3(0f, -half.Y, 0f);
         var vertices = new List<Vector3>();
@@ -55,6 +60,8 @@ public sealed class SpongeMesh : IAssetSource
         foreach (var (n, u, v) in Faces)
         {
             float hn = Vector3.Dot(Vector3.Abs(n), half), hu = Vector3.Dot(Vector3.Abs(u), half), hv = Vector3.Dot(Vector3.Abs(v), half);
+            // The pore texture is laid on the stretched block, so it keeps its proportions on the lower sides.
+            float tu = hu * Vector3.Dot(Vector3.Abs(u), Stretching), tv = hv * Vector3.Dot(Vector3.Abs(v), Stretching);
             int first = vertices.Count;
             for (int j = 0; j <= Cells; j++)
             {
@@ -68,8 +75,7 @@ public sealed class SpongeMesh : IAssetSource
                     var normal = outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : n;
                     vertices.Add(centre + core + normal * Radius);
                     normals.Add(normal);
-                    // The pore texture keeps its proportions on the lower sides.
-                    uvs.Add(new Vector2((a + 1f) * hu, (b + 1f) * hv));
+                    uvs.Add(new Vector2((a + 1f) * tu, (b + 1f) * tv));
                 }
             }
             for (int j = 0; j < Cells; j++)
@@ -87,7 +93,29 @@ public sealed class SpongeMesh : IAssetSource
         var mesh = new Mesh { Name = "Sponge", Vertices = vertices.ToArray(), Normals = normals.ToArray(), Uvs = uvs.ToArray() };
         foreach (var list in slots) mesh.SubMeshes.Add(list.ToArray());
         SpongeShapes.AddTo(mesh);
+        Stretch(mesh, Stretching);
         return mesh;
+    }
+
+    /// <summary>Scales the block and its shapes by <paramref name="by"/>; normals take the inverse scale.</summary>
+    private static void Stretch(Mesh mesh, Vector3 by)
+    {
+        var normals = mesh.Normals;
+        var stretchedNormals = new Vector3[normals.Length];
+        for (int i = 0; i < normals.Length; i++) stretchedNormals[i] = Vector3.Normalize(normals[i] / by);
+        foreach (var shape in mesh.BlendShapes)
+        {
+            for (int i = 0; i < shape.DeltaVertices.Length; i++) shape.DeltaVertices[i] *= by;
+            if (shape.DeltaNormals == null) continue;
+            for (int i = 0; i < shape.DeltaNormals.Length; i++)
+            {
+                var moved = normals[i] + shape.DeltaNormals[i];
+                shape.DeltaNormals[i] = moved.LengthSquared() > 1e-12f ? Vector3.Normalize(moved / by) - stretchedNormals[i] : Vector3.Zero;
+            }
+        }
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length; i++) vertices[i] *= by;
+        mesh.Normals = stretchedNormals;
     }
 
     /// <summary>Which colour area a piece of surface belongs to: the top, a flank, or the porous body.</summary>

@@ -23,5 +23,8 @@ public sealed class SoundClips : IAssetSource
         Clip("win", SoundSynth.Win);
         Clip("fail", SoundSynth.Fail);
         Clip("confetti", SoundSynth.Confetti);
+        Clip("go", SoundSynth.Go);
+        Clip("fill", SoundSynth.Fill);
+        Clip("wash", SoundSynth.Wash);
     }
 }

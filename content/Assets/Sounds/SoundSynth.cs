@@ -6,7 +6,7 @@ namespace Soakline.Content.Assets;
 /// The game's sound effects, synthesised: mono, 44.1 kHz, peak 0.8, faded in and out, and the same
 /// samples on every call (the noise is seeded per clip).
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     private const float Tau = MathF.Tau;
 

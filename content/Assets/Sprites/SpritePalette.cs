@@ -21,6 +21,8 @@ public static class SpritePalette
     public static readonly Color Shade = Hex("1E2A33");
     /// <summary>The sky's near white, for hazes over the world.</summary>
     public static readonly Color Veil = Hex("F4FBFF");
+    /// <summary>The glow of a hit at the screen's edges: the red of the liquid, softened.</summary>
+    public static readonly Color HitRed = Hex("E53935");
 
     public static readonly Color GoldLight = Hex("FFE27A");
     public static readonly Color Gold = Hex("FFC93C");

@@ -44,6 +44,8 @@ public sealed class UiSprites : IAssetSource
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
         Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.MoneyChip));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));
+        // The soft red glow at the screen's edges when the sponge is hit; the game sets how strong it shows.
+        Sprite("EdgeFlash", 90, 160, () => SpriteArt.EdgeGlow(90, 160, SpritePalette.HitRed, 0.2f));
     }
 
     /// <summary>The drawing's pixels, which must be of the size the sprite was laid out with.</summary>

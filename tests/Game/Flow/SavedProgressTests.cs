@@ -67,8 +67,9 @@ public class SavedProgressTests
         Assert.Single(managers, o => o.GetComponent<DataManager>() != null);
         Assert.Single(managers, o => o.GetComponent<GameManager>() != null);
         Assert.Single(managers, o => o.GetComponent<SoundManager>() != null);
-        // The survivor built its sources once, for nine effects.
-        Assert.Equal(9, sound.GameObject.GetComponents<Soakline.Platform.Audio.AudioSource>().Length);
+        // The survivor built its sources once: one for each effect of the scene.
+        Assert.True(sound.sounds.Length >= 9);
+        Assert.Equal(sound.sounds.Length, sound.GameObject.GetComponents<Soakline.Platform.Audio.AudioSource>().Length);
     }
 
     [Theory]
@@ -99,6 +100,8 @@ public class SavedProgressTests
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = saved, ["money"] = 40 }, preset: preset);
         LevelManager.instance!.Success();
-        Assert.Equal((next, stored, 40), (GameManager.instance!.level, run.Stored("level"), run.Stored("money")));
+        // The money only grows, by the coins the win pays.
+        int money = (int)Math.Min(40L + CoinReward.Amount(preset, 0, 0), int.MaxValue);
+        Assert.Equal((next, stored, money), (GameManager.instance!.level, run.Stored("level"), run.Stored("money")));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Soakline.Content.Assets;
 using Soakline.Game;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
@@ -37,11 +38,18 @@ public class TrailTests
     {
         using var rig = Running();
         rig.Frames(30);
-        var ribbon = rig.Player.newTrail!.GetComponentInChildren<TrailRenderer>()!;
-        Assert.Equal(rig.Sponge.Position.Z, ribbon.Transform.Position.Z, 3);
-        Assert.InRange(ribbon.Transform.Position.Y, TrackSurface.TopHeight, TrackSurface.TopHeight + 0.02f);
-        Assert.InRange(ribbon.Width, 0.4f, 0.55f); // about the width of the start-size sponge
-        Assert.True(ribbon.PointCount > 5);
+        var ribbons = rig.Player.newTrail!.GetComponentsInChildren<TrailRenderer>();
+        Assert.Equal(3, ribbons.Length);  // under the left flank, the top and the right flank
+        foreach (var ribbon in ribbons)
+        {
+            Assert.Equal(rig.Sponge.Position.Z, ribbon.Transform.Position.Z, 3);
+            Assert.InRange(ribbon.Transform.Position.Y, TrackSurface.TopHeight, TrackSurface.TopHeight + 0.02f);
+            Assert.True(ribbon.PointCount > 5);
+        }
+        // Together about the width of the start-size sponge, centred under it.
+        float left = ribbons[0].Transform.Position.X - ribbons[0].Width / 2f, right = ribbons[2].Transform.Position.X + ribbons[2].Width / 2f;
+        Assert.InRange(right - left, 0.45f * SpongeMesh.Width, 0.55f * SpongeMesh.Width);
+        Assert.Equal(rig.Sponge.Position.X, (left + right) / 2f, 3);
     }
 
     [Fact]

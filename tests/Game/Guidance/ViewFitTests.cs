@@ -8,7 +8,9 @@ namespace Soakline.Tests.Game.Guidance;
 /// <summary>
 /// The camera never moves sideways, so its field of view must hold the track and the sponge wherever a player
 /// steers: on every shipped level, in a 540 × 960 window, a sponge steered fully to one side and then the other
-/// (grown to its full puddle size) stays wholly on screen, and so do both outer kerbs of the track beside it.
+/// (grown to its full puddle size, both flanks and the top swollen) stays wholly on screen along its whole track
+/// run, and so do both outer kerbs of the track beside it. Within that the sponge is big: at the start scale,
+/// running on the first straight with the camera trailing it, it spans at least 12 % of the window's width.
 /// </summary>
 [Collection("Host")]
 public class ViewFitTests
@@ -29,11 +31,13 @@ public class ViewFitTests
         sponge.Transform.LocalScale = new Vector3(0.8f);
         sponge.totalPuddle = 2;
         var camera = Camera.Main!;
-        var (min, max) = sponge.areaSkin!.mesh!.Bounds();
+        var (min, max) = SwollenBounds(sponge.areaSkin!.mesh!);
         float kerbEdge = surface.width / 2f + surface.kerbWidth;
+        // The track run ends at the end trigger, where the end loop takes over.
+        float runEnd = run.Object($"Level {level}/End/EndTrigger").Transform.Position.Z;
 
         run.Run(1f); // the camera settles behind the running sponge
-        for (int frame = 0; frame < 60 * 19; frame++)
+        for (int frame = 0; sponge.Transform.Position.Z < runEnd; frame++)
         {
             InputManager.instance!.input = new Vector2((frame / 120) % 2 == 0 ? 1f : -1f, 0f);
             run.Run(GameRun.Dt);
@@ -47,6 +51,44 @@ public class ViewFitTests
             var top = sample.position + new Vector3(0f, surface.height, 0f);
             AssertOnScreen(camera, top - sample.Right * kerbEdge, "the left kerb", frame);
             AssertOnScreen(camera, top + sample.Right * kerbEdge, "the right kerb", frame);
+        }
+    }
+
+    /// <summary>The sponge's bounds with its three colour areas fully swollen (as soaking leaves them).</summary>
+    private static (Vector3 min, Vector3 max) SwollenBounds(Mesh mesh)
+    {
+        var vertices = new Vector3[mesh.Vertices.Length];
+        BlendShapeMorpher.Morph(mesh, [30f, 50f, 50f, 0f, 0f, 0f, 0f, 0f], vertices, []);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        return (min, max);
+    }
+
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    public void ASpongeAtTheStartScaleIsAnEighthOfTheWindowWide(int level)
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });
+        var sponge = run.Find<Player>($"Level {level}/Sponge");
+        sponge.GetComponent<BoxCollider>()!.Enabled = false;
+        LevelManager.instance!.StartGame();
+        var camera = Camera.Main!;
+        var (min, max) = sponge.areaSkin!.mesh!.Bounds();
+        // Along the first straight, from the start screen's resting view to the camera's full trailing distance.
+        for (int frame = 0; frame < 100; frame++)
+        {
+            var toWorld = sponge.Transform.LocalToWorldMatrix;
+            float left = float.MaxValue, right = float.MinValue;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+                float x = camera.WorldToScreenPoint(Vector3.Transform(corner, toWorld), Width, Height).X;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+            Assert.True(right - left >= 0.12f * Width, $"the sponge is {(right - left) / Width:P1} of the window's width at frame {frame}");
+            run.Run(GameRun.Dt);
         }
     }
 

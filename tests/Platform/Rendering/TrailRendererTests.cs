@@ -111,4 +111,25 @@ public class TrailRendererTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(p, trail.Points[^1].position);
     }
+
+    [Fact]
+    public void APointKeepsTheColourItWasLaidWithAndTheRibbonFadesToNothingAtBothEnds()
+    {
+        using var host = new GameHost();
+        var trail = Make(time: 10f, minVertexDistance: 0.1f);
+        trail.softEnds = 1f;
+        trail.startColor = new Color(1f, 0f, 0f, 1f);
+        trail.endColor = new Color(1f, 0f, 0f, 1f);
+        Drive(host, trail, new Vector3(0f, 0f, 0.2f), 10);
+        trail.startColor = new Color(0f, 0f, 1f, 1f);
+        Drive(host, trail, new Vector3(0f, 0f, 0.2f), 10);
+        var points = trail.Points.ToArray();
+        Assert.Equal(1f, points[0].color.r);
+        Assert.Equal(1f, points[^1].color.b);
+
+        Assert.Equal(0f, trail.ColorOf(points[0], fromHead: 4f, fromTail: 0f).a);
+        Assert.Equal(0f, trail.ColorOf(points[^1], fromHead: 0f, fromTail: 4f).a);
+        Assert.InRange(trail.ColorOf(points[3], fromHead: 3.4f, fromTail: 0.6f).a, 0.3f, 0.95f);
+        Assert.Equal(1f, trail.ColorOf(points[10], fromHead: 2f, fromTail: 2f).a, 2);
+    }
 }
