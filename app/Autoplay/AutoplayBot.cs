@@ -28,13 +28,13 @@ public sealed class AutoplayBot
     private const float SteerLimit = 1.9f;
     /// <summary>Where the sponge is held with the finger pushing steadily at full speed (it settles beyond the
     /// steering bound of 1.8): a bot skipping a colour goes this far to keep clear of a wide puddle.</summary>
-    private const float OverreachLimit = 2.2f;
+    private const float OverreachLimit = 2.25f;
     /// <summary>The sponge's steering bound and the share of the way to its target it moves each frame (5 × 1/60).</summary>
     private const float SteerBound = 1.8f, SteerShare = 5f / 60f;
     /// <summary>Room kept between the sponge's side and liquid to skip, which stays where it lies.</summary>
-    private const float LiquidMargin = 0.1f;
+    private const float LiquidMargin = 0.005f;
     /// <summary>How far ahead liquid to skip is looked at before the sponge is held beyond the bound for it.</summary>
-    private const float OverreachHorizon = 3f;
+    private const float OverreachHorizon = 4f;
     /// <summary>A full flick of the finger in one frame (reference-canvas pixels): full steering input.</summary>
     private const float MaxFlickStep = 100f;
     /// <summary>The finger's sideways move per frame is kept below this (reference-canvas pixels), as a hand would.</summary>
@@ -327,13 +327,38 @@ public sealed class AutoplayBot
     {
         if (TryClearLine(along, desired, halfWidth, HazardHorizon, out float line)) return line;
         if (skip < 0) return desired;
-        // Skipping, with no line clear so far ahead: clear of what is just ahead, or, when liquid to skip lies
-        // across the whole line there, held beyond the steering bound close beside it.
+        // Skipping, with no line clear so far ahead: clear of what is just ahead, else, where liquid there lies
+        // across every line, held beyond the steering bound beside it (on the side clear the longer).
         if (TryClearLine(along, desired, halfWidth, OverreachHorizon, out line)) return line;
-        float near = desired >= 0f ? OverreachLimit : -OverreachLimit;
-        if (IsClear(along, near, halfWidth, OverreachHorizon, LiquidMargin)) return near;
-        if (IsClear(along, -near, halfWidth, OverreachHorizon, LiquidMargin)) return -near;
+        if (!LiquidAcrossEveryLine(along, halfWidth)) return desired;
+        if (TryOverreach(along, desired, HazardHorizon, out line)) return line;
+        if (TryOverreach(along, desired, OverreachHorizon, out line)) return line;
         return desired;
+    }
+
+    /// <summary>Liquid to skip just ahead that no line within the steering limits keeps clear of.</summary>
+    private bool LiquidAcrossEveryLine(float along, float halfWidth)
+    {
+        float room = halfWidth + HazardMargin;
+        for (int i = 0; i < features.Length; i++)
+        {
+            ref readonly var f = ref features[i];
+            if (f.alongMin > along + OverreachHorizon) break;
+            if (f.alongMax < along - 0.5f || !f.IsLive || f.kind == FeatureKind.Hazard || !IsSkipped(f)) continue;
+            if (-SteerLimit + room > f.acrossMin && SteerLimit - room < f.acrossMax) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The furthest the sponge can be held to either side, the nearer first, if clear of liquid to skip
+    /// (and of hazards) all the way to <paramref name="horizon"/>.</summary>
+    private bool TryOverreach(float along, float desired, float horizon, out float line)
+    {
+        float reach = SpongeReach();
+        line = desired >= 0f ? OverreachLimit : -OverreachLimit;
+        if (IsClear(along, line, reach, horizon, LiquidMargin)) return true;
+        line = -line;
+        return IsClear(along, line, reach, horizon, LiquidMargin);
     }
 
     /// <summary>The wanted line, else lines further and further to each side: the first clear one.</summary>
@@ -363,6 +388,15 @@ public sealed class AutoplayBot
             if (across + halfWidth + margin > f.acrossMin && across - halfWidth - margin < f.acrossMax) return false;
         }
         return true;
+    }
+
+    /// <summary>How far the sponge's box reaches to its side, turned the whole 45 degrees of its lean.</summary>
+    private float SpongeReach()
+    {
+        var box = player?.GetComponent<Soakline.Platform.Physics.BoxCollider>();
+        if (player == null || box == null) return SpongeHalfWidth();
+        float scale = player.Transform.LocalScale.X;
+        return (box.size.X + box.size.Z) / 2f * 0.7072f * scale;
     }
 
     private float SpongeHalfWidth() => player == null ? 0.3f : MathF.Max(0.25f, player.Transform.LocalScale.X * 0.55f);
