@@ -143,6 +143,7 @@ public class StationPassTests
                 rig.Host.Step(TrackRig.Dt);
                 foreach (var bucket in wringer.buckets) bucket!.GetComponent<Bucket>()!.blendSpeed = 30f;
                 rig.SecondsUntil(() => wringer.repeat, max: 5, what: "the pass");
+                Assert.Equal(100f, rig.Sponge.crush, 2); // pressed flat between the rollers
                 held = wringer; done = () => wringer.repeat2;
                 dy -= at.Y; // the rollers put the sponge at a height of its own
                 break;

@@ -121,7 +121,9 @@ public class ObstacleTests
         Assert.Equal(stainAt, stain.Position);
         rig.Host.RunSeconds(0.5f);
         Assert.True(lump.Transform.LocalScale.X < 0.5f);
-        rig.Host.RunSeconds(0.6f);
+        rig.Host.RunSeconds(0.45f);
+        Assert.True(Vector3.Distance(new Vector3(0, -0.2f, 0), lump.Transform.LocalPosition) < 0.01f, $"{lump.Transform.LocalPosition}");
+        rig.Host.RunSeconds(0.15f);
         Assert.False(lump.IsAlive);
         Assert.True(stain.GameObject.IsAlive);
     }
