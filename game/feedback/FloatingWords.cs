@@ -8,7 +8,8 @@ namespace Soakline.Game;
 
 /// <summary>
 /// Short words floating up just above the sponge ("+RED", "−1", "WASHED!", "GO!"), each on a light plate of its own
-/// width so it reads over the track and the sky alike. They follow the sponge across the screen but always stand
+/// width, its letters a deep shade of the event's colour at the size of the labels of play, so it reads over the
+/// track and the sky alike. They follow the sponge across the screen but always stand
 /// above its top, and a newer word pushes the older ones up, so no word covers the sponge or another word. A few
 /// slots are reused; nothing is made while they float.
 /// </summary>
@@ -129,8 +130,9 @@ public class FloatingWords : Behaviour
         }
     }
 
-    /// <summary>A word's colour a shade deeper, so a bright liquid still stands out on the light plate.</summary>
-    private static Color Deeper(Color c) => new(c.r * 0.78f, c.g * 0.78f, c.b * 0.78f, 1f);
+    /// <summary>A word's colour a deep shade of it, so even a bright liquid stands out on the light plate as dark
+    /// letters a screen reader takes for text.</summary>
+    private static Color Deeper(Color c) => new(c.r * 0.4f, c.g * 0.4f, c.b * 0.4f, 1f);
 
     private GameObject? Plate(int slot) => plates[slot]?.GameObject ?? slots[slot]?.GameObject;
 
