@@ -62,57 +62,35 @@ public sealed class SurfaceTextures : IAssetSource
         var random = new System.Random(seed);
         var phase = new float[4];
         for (int i = 0; i < phase.Length; i++) phase[i] = (float)random.NextDouble() * MathF.Tau;
-        var pixels = new Color[size * size];
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
+        return Radial("DirtStain", size, (dx, dy) =>
         {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float angle = MathF.Atan2(dy, dx);
-                float rim = 0.82f + 0.09f * MathF.Sin(3f * angle + phase[0]) + 0.06f * MathF.Sin(5f * angle + phase[1]);
-                float d = MathF.Sqrt(dx * dx + dy * dy) / rim;
-                float t = Math.Clamp((1f - d) / 0.4f, 0f, 1f);
-                float mottle = 0.85f + 0.15f * MathF.Sin(9f * dx + phase[2]) * MathF.Sin(8f * dy + phase[3]);
-                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t) * mottle);
-            }
-        }
-        return new Texture("DirtStain", size, size, pixels);
+            float angle = MathF.Atan2(dy, dx);
+            float rim = 0.82f + 0.09f * MathF.Sin(3f * angle + phase[0]) + 0.06f * MathF.Sin(5f * angle + phase[1]);
+            float t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy) / rim) / 0.4f, 0f, 1f);
+            float mottle = 0.85f + 0.15f * MathF.Sin(9f * dx + phase[2]) * MathF.Sin(8f * dy + phase[3]);
+            return Smooth(t) * mottle;
+        });
     }
 
     /// <summary>A white ring with soft edges, thickest at 80 % of the radius and clear in the middle and at the rim.</summary>
-    public static Texture SoftRing(int size)
-    {
-        var pixels = new Color[size * size];
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float t = Math.Clamp(1f - MathF.Abs(d - 0.8f) / 0.16f, 0f, 1f);
-                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
-            }
-        }
-        return new Texture("SplashRing", size, size, pixels);
-    }
+    public static Texture SoftRing(int size) =>
+        Radial("SplashRing", size, (dx, dy) => Smooth(Math.Clamp(1f - MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - 0.8f) / 0.16f, 0f, 1f)));
 
     /// <summary>White, opaque over the inner half of the radius and fading smoothly to clear at the rim.</summary>
-    public static Texture SoftDisc(int size)
+    public static Texture SoftDisc(int size) =>
+        Radial("ContactShadow", size, (dx, dy) => Smooth(Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.55f, 0f, 1f)));
+
+    /// <summary>A white square texture whose alpha at each pixel is <paramref name="alpha"/> of its offset from the
+    /// centre, -1..1 across.</summary>
+    private static Texture Radial(string name, int size, Func<float, float, float> alpha)
     {
         var pixels = new Color[size * size];
         float half = size * 0.5f;
         for (int y = 0; y < size; y++)
-        {
             for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float t = Math.Clamp((1f - d) / 0.55f, 0f, 1f);
-                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
-            }
-        }
-        return new Texture("ContactShadow", size, size, pixels);
+                pixels[y * size + x] = new Color(1f, 1f, 1f, alpha((x + 0.5f - half) / half, (y + 0.5f - half) / half));
+        return new Texture(name, size, size, pixels);
     }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
 }
