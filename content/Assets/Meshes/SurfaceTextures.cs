@@ -73,12 +73,15 @@ public sealed class SurfaceTextures : IAssetSource
     }
 
     /// <summary>A white ring with soft edges, thickest at 80 % of the radius and clear in the middle and at the rim.</summary>
-    public static Texture SoftRing(int size) =>
-        Radial("SplashRing", size, (dx, dy) => Smooth(Math.Clamp(1f - MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - 0.8f) / 0.16f, 0f, 1f)));
+    public static Texture SoftRing(int size) => Radial("SplashRing", size, d => 1f - MathF.Abs(d - 0.8f) / 0.16f);
 
     /// <summary>White, opaque over the inner half of the radius and fading smoothly to clear at the rim.</summary>
-    public static Texture SoftDisc(int size) =>
-        Radial("ContactShadow", size, (dx, dy) => Smooth(Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.55f, 0f, 1f)));
+    public static Texture SoftDisc(int size) => Radial("ContactShadow", size, d => (1f - d) / 0.55f);
+
+    /// <summary>White, its opacity eased from <paramref name="strength"/> of the distance from the centre (0 there,
+    /// 1 at the rim), clamped to 0..1.</summary>
+    private static Texture Radial(string name, int size, Func<float, float> strength) =>
+        Radial(name, size, (dx, dy) => Smooth(Math.Clamp(strength(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f)));
 
     /// <summary>A white square texture whose alpha at each pixel is <paramref name="alpha"/> of its offset from the
     /// centre, -1..1 across.</summary>
