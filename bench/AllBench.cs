@@ -66,7 +66,11 @@ public sealed class AllBench : IBench
         {
             renderer = f.Renderer;
             Row("window frame, level 8, depth of field off", $"{f.SharpMs:F2} ms, {f.SharpRatio:F2}x the bare loop's {f.BareMs:F2} ms", $"≤ {FrameBench.SharpGoal}x", f.SharpRatio <= FrameBench.SharpGoal);
-            Row("window frame, level 8, depth of field on", $"{f.BlurredMs:F2} ms, {f.BlurredRatio:F2}x the bare loop", $"≤ {FrameBench.BlurredGoal}x", f.BlurredRatio <= FrameBench.BlurredGoal);
+            Row("window frame, level 8, depth of field on (its edges smoothed)", $"{f.BlurredMs:F2} ms, {f.BlurredRatio:F2}x the bare loop drawn off screen and smoothed alike ({f.SmoothedBareMs:F2} ms); {f.BlurredMultisampledRatio:F2}x the multisampled bare loop",
+                $"≤ {FrameBench.BlurredGoal}x", f.BlurredRatio <= FrameBench.BlurredGoal);
+            if (f.Cull is { } cull)
+                Row("window frame, level 8, ten times the puddles, obstacles and props off to the side", $"{cull.TenfoldMs:F2} ms, {cull.Ratio:F2}x the level as shipped ({cull.PlainMs:F2} ms; {cull.Culled} renderers undrawn)",
+                    $"≤ {FrameBench.CullingGoal}x", cull.Ratio <= FrameBench.CullingGoal);
             Row("window frame, bytes a frame", $"{f.BytesPerFrame:F1} B", "0", f.BytesPerFrame < 1);
         }
         else NoDisplay("window frame, level 8 (depth of field off and on)");

@@ -29,7 +29,11 @@ public sealed class EnduranceBench : IBench, ICountedBench
         if (result.Problems.Count > 0) throw new BenchFailedException($"endurance: failed ({result.Problems.Count} problems above)");
     }
 
-    public sealed record Result(int Levels, int WarmUp, long[] Heap, LevelOutcome[] Outcomes, int Thrown, double Seconds,
+    /// <summary>A run's outcomes as the bench keeps them without growing: a fingerprint of each level's end (made
+    /// before the heap is weighed, so it costs the heap nothing later) and the counts.</summary>
+    public sealed record RunRecord(int[] Fingerprints, int Played, int Won);
+
+    public sealed record Result(int Levels, int WarmUp, long[] Heap, int Played, int Won, int Thrown, double Seconds,
         double FramesPerSecond, double Spread, List<string> Problems);
 
     /// <summary>The levels played before the heap counts as warm: the first pass over the shipped levels, each of
@@ -44,7 +48,7 @@ public sealed class EnduranceBench : IBench, ICountedBench
         AppDomain.CurrentDomain.FirstChanceException += count;
         var problems = new List<string>();
         long[] heap;
-        LevelOutcome[] first, second;
+        RunRecord first, second;
         long frames;
         var clock = Stopwatch.StartNew();
         try
@@ -56,13 +60,12 @@ public sealed class EnduranceBench : IBench, ICountedBench
         finally { AppDomain.CurrentDomain.FirstChanceException -= count; }
 
         if (thrown > 0) problems.Add($"{thrown} exceptions thrown");
-        int lost = 0;
-        foreach (var o in first) if (!o.Won) lost++;
+        int lost = first.Played - first.Won;
         if (lost > 0) problems.Add($"{lost} of {levels} levels lost");
-        for (int i = 0; i < Math.Min(first.Length, second.Length); i++)
-            if (first[i] != second[i])
+        for (int i = 0; i < Math.Min(first.Played, second.Played); i++)
+            if (first.Fingerprints[i] != second.Fingerprints[i])
             {
-                problems.Add($"level {i + 1} of the run ended differently with the same seed: {AutoplayRun.Line(first[i])} then {AutoplayRun.Line(second[i])}");
+                problems.Add($"level {i + 1} of the run ended differently with the same seed");
                 break;
             }
 
@@ -71,14 +74,16 @@ public sealed class EnduranceBench : IBench, ICountedBench
         long baseline = heap[warmUp - 1];
         for (int i = warmUp; i < heap.Length; i++) spread = Math.Max(spread, Math.Abs(heap[i] - baseline) / (double)baseline);
         if (spread > Tolerance) problems.Add($"the heap moved {spread:P0} from {baseline / 1e6:F1} MB after the warm-up (at most {Tolerance:P0})");
-        return new Result(levels, warmUp, heap, first, thrown, clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, spread, problems);
+        return new Result(levels, warmUp, heap, first.Played, first.Won, thrown, clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, spread, problems);
     }
 
     /// <summary>One game, the bot playing <paramref name="levels"/> levels; the heap after each level's end.</summary>
-    private static LevelOutcome[] Play(int levels, out long[] heap, out long frames, List<string> problems)
+    private static RunRecord Play(int levels, out long[] heap, out long frames, List<string> problems)
     {
         heap = new long[levels];
+        var fingerprints = new int[levels];
         using var game = new BotGame(level: 1, seed: Seed);
+        int played = 0;
         for (int i = 0; i < levels; i++)
         {
             if (!game.PlayUntil(i + 1))
@@ -86,19 +91,17 @@ public sealed class EnduranceBench : IBench, ICountedBench
                 problems.Add($"the bot got stuck in level {i + 1} of the run: {game.Bot.Status}");
                 break;
             }
+            fingerprints[i] = game.Bot.Outcomes[i].GetHashCode();
+            played = i + 1;
             heap[i] = GC.GetTotalMemory(forceFullCollection: true);
         }
         frames = game.Frames;
-        var outcomes = new LevelOutcome[game.Bot.Outcomes.Count];
-        for (int i = 0; i < outcomes.Length; i++) outcomes[i] = game.Bot.Outcomes[i];
-        return outcomes;
+        return new RunRecord(fingerprints, played, game.Bot.Outcomes.Won);
     }
 
     private static void Print(Result r)
     {
-        int won = 0;
-        foreach (var o in r.Outcomes) if (o.Won) won++;
-        Console.WriteLine($"{r.Levels} levels in one game: {won} won, {r.Outcomes.Length - won} lost, {r.Thrown} exceptions; "
+        Console.WriteLine($"{r.Levels} levels in one game: {r.Won} won, {r.Played - r.Won} lost, {r.Thrown} exceptions; "
             + $"{r.Seconds:F1} s ({r.FramesPerSecond * BotGame.FrameTime:F0}x real time, the bot's thinking and a full collection a level included)");
         Console.WriteLine($"managed heap after each level's end (full collection), warm after {r.WarmUp} levels:");
         Console.WriteLine($"{"level",7} {"heap MB",9} {"vs warm",8}");

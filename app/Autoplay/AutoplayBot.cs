@@ -33,7 +33,7 @@ public sealed class AutoplayBot
 
     private readonly int skip;
     private readonly bool keepMoments;
-    private readonly List<LevelOutcome> outcomes = new();
+    private readonly OutcomeLog outcomes = new();
     private Phase phase = Phase.FindLevel;
     private LevelManager? levelManager;
     private Player? player;
@@ -60,7 +60,8 @@ public sealed class AutoplayBot
         this.keepMoments = keepMoments;
     }
 
-    public IReadOnlyList<LevelOutcome> Outcomes => outcomes;
+    /// <summary>The levels ended so far: every one counted, the last few kept (a long run stays small).</summary>
+    public OutcomeLog Outcomes => outcomes;
 
     /// <summary>True from the level's start to its end: the bot is steering the sponge.</summary>
     public bool Playing => phase == Phase.Play;
@@ -79,6 +80,17 @@ public sealed class AutoplayBot
         Phase.Play => player == null ? "the sponge is gone" :
             string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the level did not end; the sponge stands at z {player.Transform.Position.Z:0.0}"),
         _ => "the end screen's continue button did not load the next level",
+    };
+
+    /// <summary>Where the bot stands, for a run that ends before its level does ("playing level 2 for 8.3 s, the sponge at z 61.0").</summary>
+    public string Where => phase switch
+    {
+        Phase.FindLevel => "no level had appeared yet",
+        Phase.Watch or Phase.PressStart => $"on level {levelNumber}'s start screen",
+        Phase.Play when player != null && player.IsAlive => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"playing level {levelNumber} for {Time.GameTime - startedAt:0.0} s, the sponge at z {player.Transform.Position.Z:0.0}"),
+        Phase.Play => $"playing level {levelNumber}, its sponge gone",
+        _ => $"on level {levelNumber}'s end screen",
     };
 
     /// <summary>Colour names as the command line takes them, by station index.</summary>

@@ -42,6 +42,13 @@ public static class AutoplayRun
                 return 1;
             }
         }
+        if (reported < levels)
+        {
+            // The time asked for ran out first: say where the bot stood rather than end without a word.
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"soakline: {host.GameTime:0.0} s of game time ran out after {reported} of {levels} levels; the bot was {bot.Where}"));
+            return 1;
+        }
         return allAsMeant ? 0 : 1;
     }
 

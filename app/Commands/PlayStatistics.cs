@@ -10,9 +10,13 @@ public sealed record LevelStatistics(string Level, int Played, int Won, int Lost
     public double WinRate => Won + Lost == 0 ? 0 : (double)Won / (Won + Lost);
 }
 
+/// <summary>The saved progress as the game reads it.</summary>
+public sealed record SavedProgress(int Level, int Money, bool Sound, bool Vibration);
+
 /// <summary>
 /// Play statistics per level from the analytics log: how often each level was played, won and lost, its win
-/// rate and the median time from its start to its end. Lines that are not reports are counted, not fatal.
+/// rate and the median time from its start to its end, in game time (a pause does not count) where the
+/// reports carry it and in wall time for older logs. Lines that are not reports are counted, not fatal.
 /// </summary>
 public sealed class PlayStatistics
 {
@@ -30,11 +34,14 @@ public sealed class PlayStatistics
         return statistics;
     }
 
+    /// <summary>Counts a line that could not even be read as text (far too long).</summary>
+    public void AddUnreadable() => UnreadableLines++;
+
     /// <summary>Takes one line of the log.</summary>
     public void Add(string line)
     {
         if (line.Length == 0) return;
-        if (!TryParse(line, out var kind, out var level, out var time, out bool completed))
+        if (!TryParse(line, out var kind, out var level, out var time, out var gameTime, out bool completed))
         {
             UnreadableLines++;
             return;
@@ -45,19 +52,26 @@ public sealed class PlayStatistics
         {
             counter.Played++;
             counter.StartedAt = time;
+            counter.StartedAtGameTime = gameTime;
         }
         else
         {
             if (completed) counter.Won++; else counter.Lost++;
-            if (counter.StartedAt is { } start && time is { } end && end >= start) counter.Seconds.Add((end - start).TotalSeconds);
+            if (counter.StartedAtGameTime is { } gameStart && gameTime is { } gameEnd)
+            {
+                if (gameEnd >= gameStart) counter.Seconds.Add(gameEnd - gameStart);
+            }
+            else if (counter.StartedAt is { } start && time is { } end && end >= start) counter.Seconds.Add((end - start).TotalSeconds);
             counter.StartedAt = null;
+            counter.StartedAtGameTime = null;
         }
     }
 
-    private static bool TryParse(string line, out string kind, out string level, out DateTimeOffset? time, out bool completed)
+    private static bool TryParse(string line, out string kind, out string level, out DateTimeOffset? time, out double? gameTime, out bool completed)
     {
         kind = level = "";
         time = null;
+        gameTime = null;
         completed = false;
         try
         {
@@ -73,6 +87,8 @@ public sealed class PlayStatistics
             if (root.TryGetProperty("time", out var t) && t.ValueKind == JsonValueKind.String &&
                 DateTimeOffset.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var parsed))
                 time = parsed;
+            if (root.TryGetProperty("gameTime", out var g) && g.ValueKind == JsonValueKind.Number && g.TryGetDouble(out var seconds) && double.IsFinite(seconds))
+                gameTime = seconds;
             if (kind == "game_finished")
             {
                 if (!root.TryGetProperty("completed", out var c) || (c.ValueKind != JsonValueKind.True && c.ValueKind != JsonValueKind.False)) return false;
@@ -115,12 +131,22 @@ public sealed class PlayStatistics
         }
     }
 
-    public string ToJson()
+    /// <param name="progress">The saved progress to put first, as <c>"progress": { "level": 3, ... }</c>; none when null.</param>
+    public string ToJson(SavedProgress? progress = null)
     {
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
+            if (progress is { } saved)
+            {
+                writer.WriteStartObject("progress");
+                writer.WriteNumber("level", saved.Level);
+                writer.WriteNumber("money", saved.Money);
+                writer.WriteBoolean("sound", saved.Sound);
+                writer.WriteBoolean("vibration", saved.Vibration);
+                writer.WriteEndObject();
+            }
             writer.WriteStartArray("levels");
             foreach (var row in Levels)
             {
@@ -145,6 +171,7 @@ public sealed class PlayStatistics
     {
         public int Played, Won, Lost;
         public DateTimeOffset? StartedAt;
+        public double? StartedAtGameTime;
         public readonly List<double> Seconds = new();
     }
 

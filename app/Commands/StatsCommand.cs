@@ -15,40 +15,75 @@ public static class StatsCommand
 {
     public const string AnalyticsFile = "analytics.jsonl";
 
-    /// <param name="json">Print only the per-level statistics, as JSON; problems then go to standard error.</param>
+    /// <summary>A log larger than this is not read: far beyond a lifetime of play (a report is about 150 bytes).</summary>
+    public const long MaxAnalyticsBytes = 256L << 20;
+
+    /// <summary>A line longer than this is no report: it is skipped and counted as unreadable, unread.</summary>
+    public const int MaxLineBytes = 64 << 10;
+
+    /// <param name="json">Print the saved progress and the per-level statistics as JSON; problems then go to
+    /// standard error.</param>
     public static int Run(string? dataDir, TextWriter output, ContentLibrary? content = null, bool json = false, TextWriter? errors = null)
     {
         AssetCatalog.RegisterAll();
         int unread = 0;
         var problems = json ? errors ?? Console.Error : output;
-        if (json)
+        if (!json)
         {
-            DataFolder.Override = dataDir;
-            var reports = ReadReports(Path.Combine(DataFolder.Path, AnalyticsFile), problems, ref unread);
-            output.WriteLine(reports.ToJson());
-            return unread == 0 ? 0 : 1;
+            content ??= Resources.Library;
+            output.WriteLine(ContentSummary(content, ref unread));
         }
-        content ??= Resources.Library;
-        output.WriteLine(ContentSummary(content, ref unread));
 
         DataFolder.Override = dataDir;
         string folder = DataFolder.Path;
-        output.WriteLine($"data folder: {folder}");
+        if (!json) output.WriteLine($"data folder: {folder}");
+        if (FolderProblem(folder) is { } folderProblem)
+        {
+            unread++;
+            problems.WriteLine(ProblemLine.Of($"data folder: cannot read {folder}: {folderProblem}"));
+        }
         var store = PrefsStore.ReadOnly(folder);
         if (store.Problem is { } problem)
         {
             unread++;
-            output.WriteLine(ProblemLine.Of($"saved progress: cannot read {store.FilePath}: {problem}; showing the defaults (the game sets the file aside when it next starts)"));
+            problems.WriteLine(ProblemLine.Of($"saved progress: cannot read all of {store.FilePath}: {problem}; showing what reads, defaults for the rest (the game keeps the same and sets the file aside when it next starts)"));
         }
-        output.WriteLine($"level: {store.GetInt("level", 1)}");
-        output.WriteLine($"money: {store.GetInt("money", 0)}");
-        output.WriteLine($"sound: {(store.GetInt("sound", 1) == 1 ? "on" : "off")}");
-        output.WriteLine($"vibration: {(store.GetInt("vibration", 1) == 1 ? "on" : "off")}");
-
-        var statistics = ReadReports(Path.Combine(folder, AnalyticsFile), output, ref unread);
+        var progress = new SavedProgress(store.GetInt("level", 1), store.GetInt("money", 0), store.GetInt("sound", 1) == 1, store.GetInt("vibration", 1) == 1);
+        var logPath = Path.Combine(folder, AnalyticsFile);
+        if (json)
+        {
+            output.WriteLine(ReadReports(logPath, problems, ref unread).ToJson(progress));
+            return unread == 0 ? 0 : 1;
+        }
+        output.WriteLine($"level: {progress.Level}");
+        output.WriteLine($"money: {progress.Money}");
+        output.WriteLine($"sound: {(progress.Sound ? "on" : "off")}");
+        output.WriteLine($"vibration: {(progress.Vibration ? "on" : "off")}");
+        var statistics = ReadReports(logPath, problems, ref unread);
         output.WriteLine(Totals(statistics));
         statistics.WriteChart(output);
         return unread == 0 ? 0 : 1;
+    }
+
+    /// <summary>Why the folder's contents cannot be looked at, or null.</summary>
+    private static string? FolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return "it is a file, not a folder";
+        if (!Directory.Exists(folder)) return "it does not exist (no game has been played with it yet)";
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>"levels: 8, scenes: 2", naming the first resource that would not load.</summary>
@@ -67,14 +102,21 @@ public static class StatsCommand
         }
     }
 
-    /// <summary>Reads the level reports; a line that is not a report object is counted as unreadable.</summary>
+    /// <summary>Reads the level reports, streaming, from the folder's own regular file (never through a link)
+    /// of at most <see cref="MaxAnalyticsBytes"/>; a line that is not a report object is counted as unreadable.</summary>
     private static PlayStatistics ReadReports(string path, TextWriter problems, ref int unread)
     {
         var statistics = new PlayStatistics();
         try
         {
-            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            if (File.Exists(path)) foreach (var line in File.ReadLines(path)) statistics.Add(line);
+            using var stream = RegularFile.OpenRead(path, MaxAnalyticsBytes, RegularFile.Links.Refuse);
+            BoundedLines.Read(stream, MaxLineBytes, statistics.Add, () => statistics.AddUnreadable());
+        }
+        catch (FileNotFoundException)
+        {
+        }
+        catch (DirectoryNotFoundException)
+        {
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

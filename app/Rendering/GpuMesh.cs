@@ -25,6 +25,8 @@ public sealed unsafe class GpuMesh : IDisposable
     public int SubMeshCount => ranges.Length;
     /// <summary>Object-space centre of the source bounds, for sorting transparent draws.</summary>
     public Vector3 LocalCentre { get; }
+    /// <summary>Object-space radius of a ball around <see cref="LocalCentre"/> that holds every vertex.</summary>
+    public float LocalRadius { get; }
 
     public GpuMesh(PlatformMesh source, bool dynamic)
     {
@@ -32,6 +34,7 @@ public sealed unsafe class GpuMesh : IDisposable
         SourceVersion = source.Version;
         var (min, max) = source.Bounds();
         LocalCentre = (min + max) * 0.5f;
+        LocalRadius = (max - min).Length() * 0.5f;
         int subMeshes = source.SubMeshCount;
         ranges = new Range[subMeshes];
 

@@ -5,7 +5,8 @@ namespace Soakline.App.Rendering;
 
 /// <summary>
 /// The one lit surface shader: a directional light (wrapped diffuse) plus ambient, the slot colour times its texture,
-/// a highlight where the material asks for one (its "_Gloss" colour: rgb the highlight, alpha its strength), darkened
+/// a highlight where the material asks for one (its "_Gloss" colour: rgb the highlight, alpha its strength), a light of
+/// its own where it asks for that (its "_Glow" colour: rgb the light, alpha how much), darkened
 /// towards the screen edges by the vignette.
 /// Raylib binds its usual attribute and matrix names (vertexPosition, mvp, matModel, matNormal, colDiffuse, texture0).
 /// Uvs have v up, so the texture is sampled flipped (Raylib's textures start at the top row).
@@ -20,6 +21,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float depthBias;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragWorld;
@@ -29,6 +31,9 @@ public sealed unsafe class LitShader : IDisposable
             fragNormal = mat3(matNormal) * vertexNormal;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // A surface lying on another is pulled a constant step nearer in depth: a hair near the eye, more
+            // far away, where the depth buffer tells the two apart less finely.
+            gl_Position.z -= depthBias * gl_Position.w;
         }
         """;
 
@@ -40,6 +45,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 gloss;
+        uniform vec4 glow;
         uniform vec3 eyePosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -62,6 +68,8 @@ public sealed unsafe class LitShader : IDisposable
             // Seen at a low angle a wet surface mirrors the pale sky.
             float sheen = pow(1.0 - max(dot(n, toEye), 0.0), 4.0) * 0.45 * gloss.a;
             vec3 rgb = mix(base.rgb * light, gloss.rgb, sheen) + gloss.rgb * lightColor * shine;
+            // Things that shine with their own light (lanterns at night) keep it whatever their facing.
+            rgb = mix(rgb, max(rgb, glow.rgb), glow.a);
             // Far things fade into the pale horizon, so the world ends softly rather than at a hard line.
             float fog = smoothstep(fogRange.x, fogRange.y, length(eyePosition - fragWorld)) * fogColor.a;
             rgb = mix(rgb, fogColor.rgb, fog);
@@ -71,8 +79,10 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>The material colour property that asks for a highlight.</summary>
     public const string GlossProperty = "_Gloss";
+    /// <summary>The material colour property that makes a surface shine with its own light.</summary>
+    public const string GlowProperty = "_Glow";
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, eyeLoc, fogColorLoc, fogRangeLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, glowLoc, biasLoc, eyeLoc, fogColorLoc, fogRangeLoc;
 
     public Shader Shader { get; }
 
@@ -90,6 +100,8 @@ public sealed unsafe class LitShader : IDisposable
         normalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
         colorLoc = Raylib.GetShaderLocation(Shader, "colDiffuse");
         glossLoc = Raylib.GetShaderLocation(Shader, "gloss");
+        glowLoc = Raylib.GetShaderLocation(Shader, "glow");
+        biasLoc = Raylib.GetShaderLocation(Shader, "depthBias");
         eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -101,15 +113,23 @@ public sealed unsafe class LitShader : IDisposable
     public void End() => Rlgl.DisableShader();
 
     /// <summary>The per-draw uniforms, in Raylib's matrix layout: model-view-projection, the model matrix, the
-    /// normal matrix, the colour and the highlight (none when its alpha is 0).</summary>
-    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 model, in Matrix4x4 normal, Vector4 color, Vector4 gloss)
+    /// normal matrix, the colour, the highlight and the own light (each none when its alpha is 0), and the step nearer
+    /// in depth (<see cref="SurfaceDepthBias"/> for a surface lying on another, else 0).</summary>
+    public void SetDraw(in Matrix4x4 mvp, in Matrix4x4 model, in Matrix4x4 normal, Vector4 color, Vector4 gloss, Vector4 glow = default, float depthBias = 0f)
     {
         Rlgl.SetUniformMatrix(mvpLoc, mvp);
         Rlgl.SetUniformMatrix(modelLoc, model);
         Rlgl.SetUniformMatrix(normalLoc, normal);
         Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(glossLoc, &gloss, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(glowLoc, &glow, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(biasLoc, &depthBias, (int)ShaderUniformDataType.Float, 1);
     }
+
+    /// <summary>The step in normalised depth a surface lying on another is drawn nearer: with the near plane at 0.1,
+    /// about a thousandth of a unit at the sponge, a fifth of a unit 100 away, where 24 bits of depth tell apart
+    /// less than a hundredth; small enough that nothing standing on the surface is drawn behind it.</summary>
+    public const float SurfaceDepthBias = 4e-6f;
 
     /// <summary>Where the camera is, for the highlights (set once per frame, before the draws).</summary>
     public void SetEye(Vector3 position) => Raylib.SetShaderValue(Shader, eyeLoc, &position, ShaderUniformDataType.Vec3);

@@ -4,10 +4,53 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.App.Rendering;
 
-/// <summary>Particles as soft round camera-facing quads, batched by Raylib. Call inside the 3D pass.</summary>
+/// <summary>
+/// Particles as soft round camera-facing quads, batched by Raylib. Call inside the 3D pass. Where a particle meets
+/// the track's top it fades out rather than being cut flat along the line where the two cross.
+/// </summary>
 public sealed unsafe class ParticlePainter : IDisposable
 {
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragHeight;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            // The batch holds world positions.
+            fragHeight = vertexPosition.y;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragHeight;
+        uniform sampler2D texture0;
+        uniform vec2 ground;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            // x: the height of the track's top, y: over how much height either side of it a particle fades.
+            c.a *= smoothstep(0.0, 1.0, abs(fragHeight - ground.x) / ground.y);
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>Over how much height a particle fades out as it meets the track.</summary>
+    private const float Softness = 0.12f;
+
     private readonly Texture2D dot;
+    private readonly Shader shader;
 
     /// <summary>The soft dot texture; its centre is opaque white, so ribbons drawn from it batch with the particles.</summary>
     public uint DotTexture => dot.Id;
@@ -18,6 +61,19 @@ public sealed unsafe class ParticlePainter : IDisposable
         dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        shader = ShaderSource.Load(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the particle shader did not compile");
+        var ground = new Vector2(Soakline.Game.TrackSurface.TopHeight, Softness);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ground"), &ground, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Binds the particles' shader for the <see cref="Draw"/> calls that follow, until <see cref="End"/>.</summary>
+    public void Begin() => Raylib.BeginShaderMode(shader);
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Draws each particle centred on its position, <c>size</c> across, in its colour.</summary>
@@ -50,5 +106,9 @@ public sealed unsafe class ParticlePainter : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(dot);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadTexture(dot);
+    }
 }

@@ -10,6 +10,8 @@ namespace Soakline.App.Rendering;
 /// focus distance each pixel lies, so the far part goes soft and nearer things stay sharp.
 /// Two passes are all it adds: a CPU rasteriser (llvmpipe) stops for every extra target, and each stop costs more
 /// than the shading, so the blur is one gather rather than two separable passes.
+/// The offscreen world has no multisampling, so the composite smooths its edges itself (<see cref="EdgeSmoothing"/>),
+/// and the depth-of-field frame keeps soft edges like the multisampled window.
 /// (The vignette needs no pass: the surface and sky shaders darken by screen position.)
 /// </summary>
 public sealed unsafe class PostEffects : IDisposable
@@ -60,35 +62,39 @@ public sealed unsafe class PostEffects : IDisposable
         uniform sampler2D texture0;
         uniform sampler2D depthTexture;
         uniform sampler2D blurTexture;
+        uniform vec2 sourceTexel;
         uniform float focusDistance;
         uniform float nearClip;
         uniform float farClip;
         out vec4 finalColor;
         BLUR_AMOUNT
+        EDGE_SMOOTHING
         void main()
         {
-            // One target pixel per window pixel: fetch without filtering.
-            ivec2 pixel = ivec2(gl_FragCoord.xy);
-            vec4 sharp = texelFetch(texture0, pixel, 0);
-            float blur = blurAmount(texelFetch(depthTexture, pixel, 0).r);
-            finalColor = vec4(mix(sharp.rgb, texture(blurTexture, fragTexCoord).rgb, blur), 1.0);
+            // One target pixel per window pixel, both counted from the bottom row.
+            vec2 uv = gl_FragCoord.xy * sourceTexel;
+            float blur = blurAmount(texelFetch(depthTexture, ivec2(gl_FragCoord.xy), 0).r);
+            vec3 sharp = blur < 0.999 ? smoothed(uv) : vec3(0.0);
+            finalColor = vec4(mix(sharp, texture(blurTexture, fragTexCoord).rgb, blur), 1.0);
         }
         """;
 
     private readonly Shader downsample, composite;
     private readonly FocusUniforms downsampleFocus, compositeFocus;
-    private readonly int texelLoc, blurLoc;
+    private readonly int texelLoc, compositeTexelLoc, blurLoc;
     private RenderTexture2D target, small;
     private int targetWidth, targetHeight;
 
     public PostEffects()
     {
         downsample = ShaderSource.Load(null, DownsampleSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal));
-        composite = ShaderSource.Load(null, CompositeSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal));
+        composite = ShaderSource.Load(null, CompositeSource.Replace("BLUR_AMOUNT", BlurAmountSource, StringComparison.Ordinal)
+            .Replace("EDGE_SMOOTHING", EdgeSmoothing.Glsl, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(downsample) || !Raylib.IsShaderValid(composite))
             throw new InvalidOperationException("the depth-of-field shaders did not compile");
         texelLoc = Raylib.GetShaderLocation(downsample, "sourceTexel");
         blurLoc = Raylib.GetShaderLocation(composite, "blurTexture");
+        compositeTexelLoc = Raylib.GetShaderLocation(composite, "sourceTexel");
         downsampleFocus = new FocusUniforms(downsample);
         compositeFocus = new FocusUniforms(composite);
     }
@@ -119,6 +125,7 @@ public sealed unsafe class PostEffects : IDisposable
         Raylib.EndTextureMode();
 
         compositeFocus.Set(focusDistance, near, far);
+        Raylib.SetShaderValue(composite, compositeTexelLoc, &texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(composite);
         compositeFocus.BindDepth(target.Depth);
         Raylib.SetShaderValueTexture(composite, blurLoc, small.Texture);

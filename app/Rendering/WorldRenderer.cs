@@ -34,6 +34,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Matrix4x4 Normal;
         public Vector4 Color;
         public Vector4 Gloss;
+        public Vector4 Glow;
+        public float DepthBias;
         public uint Texture;
     }
 
@@ -47,6 +49,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly PostEffects post = new();
     private readonly SkyPainter sky = new();
     private readonly UiPainter ui;
+    private readonly NoticeBar noticeBar = new();
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -70,6 +73,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     public (string path, bool written)? LastScreenshot { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Mesh renderers of the last frame left undrawn because they lay wholly outside the view.</summary>
+    public int Culled { get; private set; }
     public MeshCache Meshes => meshes;
     public TextureCache Textures => textures;
 
@@ -98,26 +103,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Forgets the last screenshot's outcome once it has been reported.</summary>
     public void ClearLastScreenshot() => LastScreenshot = null;
 
-    /// <summary>A line shown across the top of the window over everything (a broken level save while watching).</summary>
+    /// <summary>Shown across the top of the window over everything, wrapped whole (see <see cref="NoticeBar"/>).</summary>
     public string? Notice { get; set; }
-
-    /// <summary>The haze of the distance: from this far from the eye, full at the end, at most this strong.</summary>
-    private const float FogStart = 35f, FogEnd = 190f, FogStrength = 0.8f;
 
     /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
     public string? FontPath => ui.FontPath;
 
     /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
     public Action<int, int>? Overlay { get; set; }
-
-    private static void DrawNotice(string text, int width)
-    {
-        const int size = 16, pad = 8;
-        Raylib.DrawRectangle(0, 0, width, size + 2 * pad, new Raylib_cs.Color(180, 30, 30, 230));
-        // Long messages are cut to what fits; the whole one is on standard error.
-        int fit = Math.Max(8, (width - 2 * pad) / (size / 2));
-        Raylib.DrawText(text.Length > fit ? text[..(fit - 3)] + "..." : text, pad, pad, size, Raylib_cs.Color.White);
-    }
 
     private void Draw()
     {
@@ -138,7 +131,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
         if (camera != null) DrawOverScreen();
-        if (Notice != null) DrawNotice(Notice, renderWidth);
+        if (Notice != null) noticeBar.Draw(Notice, renderWidth);
         Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
         Raylib.EndDrawing();
@@ -170,8 +163,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetLight();
         lit.SetVignette(viewport, vignette);
         lit.SetEye(eyePosition);
-        var horizon = camera.backgroundBottom;
-        lit.SetFog(new Vector4(horizon.r, horizon.g, horizon.b, FogStrength), FogStart, FogEnd);
+        var fog = camera.fogColor;
+        lit.SetFog(new Vector4(fog.r, fog.g, fog.b, Math.Clamp(fog.a, 0f, 1f)), camera.fogStart, camera.fogEnd);
         Gather(eyePosition, forward, view * projection);
 
         Submit(opaque, opaqueCount);
@@ -205,9 +198,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.SetLight(light.Transform.Forward, new Vector3(c.r, c.g, c.b) * light.intensity, light.ambient);
     }
 
+    // A morphing mesh may swell past its rest shape by this much.
+    private const float MorphMargin = 1.5f;
+
     private void Gather(Vector3 eyePosition, Vector3 forward, Matrix4x4 viewProjection)
     {
         opaqueCount = transparentCount = 0;
+        Culled = 0;
+        var volume = ViewVolume.Of(viewProjection);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -216,6 +214,15 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
             var world = renderer.DrawnLocalToWorld();
+            float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+            var centre = Vector3.Transform(gpu.LocalCentre, world);
+            if (!volume.Sees(centre, gpu.LocalRadius * scale * (renderer is SkinnedMeshRenderer ? MorphMargin : 1f)))
+            {
+                Culled++;
+                continue;
+            }
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
@@ -227,6 +234,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 if (slot == null || !gpu.HasGeometry(s)) continue;
                 var c = slot.Color;
                 var g = slot.HasColor(LitShader.GlossProperty) ? slot.GetColor(LitShader.GlossProperty) : default;
+                var e = slot.HasColor(LitShader.GlowProperty) ? slot.GetColor(LitShader.GlowProperty) : default;
                 var call = new DrawCall
                 {
                     Mesh = gpu,
@@ -236,6 +244,8 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
+                    Glow = new Vector4(e.r, e.g, e.b, e.a),
+                    DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
                 if (slot.Transparent)
@@ -246,7 +256,6 @@ public sealed unsafe class WorldRenderer : IDisposable
                         Array.Resize(ref transparentKeys, transparent.Length);
                         Array.Resize(ref transparentOrder, transparent.Length);
                     }
-                    var centre = Vector3.Transform(gpu.LocalCentre, world);
                     // Farthest first: sort ascending on the negated depth.
                     transparentKeys[transparentCount] = -ViewMath.ViewDepth(centre, eyePosition, forward);
                     transparent[transparentCount++] = call;
@@ -274,7 +283,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
-            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss);
+            lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss, call.Glow, call.DepthBias);
             call.Mesh.DrawBound(call.SubMesh);
         }
         Rlgl.DisableVertexArray();
@@ -296,8 +305,13 @@ public sealed unsafe class WorldRenderer : IDisposable
             var trail = trailList[i];
             trails.Draw(trail, EffectFeed.Of(trail), eyePosition, particles.DotTexture);
         }
-        for (int i = 0; i < systems.Count; i++)
-            if (!systems[i].drawOverScreen) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+        if (systems.Count > 0)
+        {
+            particles.Begin();
+            for (int i = 0; i < systems.Count; i++)
+                if (!systems[i].drawOverScreen) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+            particles.End();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -321,9 +335,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(drawnView));
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        particles.Begin();
         for (int i = first; i < systems.Count; i++)
             if (systems[i].drawOverScreen) particles.Draw(EffectFeed.Of(systems[i]), drawnRight, drawnUp);
-        Rlgl.DrawRenderBatchActive();
+        particles.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();

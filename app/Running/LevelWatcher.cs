@@ -6,7 +6,8 @@ namespace Soakline.App.Running;
 /// <summary>
 /// For level designers (<c>--watch</c>): when a content file is saved, the level being played is checked
 /// again and, if it loads, played again at once from its start; a broken save leaves the last good level
-/// running and its problem is shown on screen until the next good save.
+/// running and its problem is shown on screen until the next good save; so is a deleted level file, and a level
+/// that is already broken when the game starts.
 /// </summary>
 public sealed class LevelWatcher : IDisposable
 {
@@ -29,6 +30,7 @@ public sealed class LevelWatcher : IDisposable
         watcher.Changed += OnChanged;
         watcher.Created += OnChanged;
         watcher.Renamed += OnChanged;
+        watcher.Deleted += OnChanged;
         watcher.EnableRaisingEvents = true;
     }
 
@@ -60,26 +62,33 @@ public sealed class LevelWatcher : IDisposable
         Reload();
     }
 
+    /// <summary>Checks the level being played as it is on disk now, without playing it again: a level that was
+    /// broken (or missing) when the game started is shown as a broken save is.</summary>
+    public void CheckNow()
+    {
+        Resources.Library.Refresh();
+        Problem = ProblemOfCurrentLevel();
+    }
+
     private void Reload()
     {
         Resources.Library.Refresh();
+        Problem = ProblemOfCurrentLevel();
+        if (Problem == null) GameManager.instance?.RestartScene();
+    }
+
+    private static string? ProblemOfCurrentLevel()
+    {
         int level = GameManager.instance?.level ?? 1;
         string path = LevelLoader.Folder + LevelManager.ResourceNumber(Math.Max(1, level)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            if (Resources.Load<Template>(path) == null)
-            {
-                Problem = $"{path}: the level file is missing";
-                return;
-            }
+            return Resources.Load<Template>(path) == null ? $"{path}: the level file is missing" : null;
         }
         catch (ContentException e)
         {
-            Problem = e.Message;
-            return;
+            return e.Message;
         }
-        Problem = null;
-        GameManager.instance?.RestartScene();
     }
 
     public void Dispose() => watcher.Dispose();

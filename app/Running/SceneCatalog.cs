@@ -21,9 +21,8 @@ public static class SceneCatalog
     {
         error = null;
         DataFolder.Override = options.DataDir;
-        Prefs.Use(DataFolder.Path);
+        SaveFolder.Open(DataFolder.Path, Console.Error);
         if (options.Watch) Resources.UseRoot(LevelWatcher.FindContentRoot());
-        GameAnalytics.Use(DataFolder.Path);
         AssetCatalog.RegisterAll();
 
         var host = new GameHost(seed: options.Seed);

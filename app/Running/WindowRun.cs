@@ -87,8 +87,20 @@ public static class WindowRun
         int framesDrawn = 0;
         using var watcher = options.Watch ? new LevelWatcher(Soakline.Platform.Content.Resources.Library.Root) : null;
         string? shownProblem = null;
+        // Known from the start and shown for the whole run: a folder that cannot be saved to.
+        string? saveNotice = SaveFolder.Notice(Soakline.Platform.Storage.Prefs.Store);
+        renderer.Notice = saveNotice;
+        if (watcher != null)
+        {
+            // A level already broken at start is shown as a later broken save is.
+            watcher.CheckNow();
+            shownProblem = watcher.Problem;
+            if (shownProblem != null) Console.Error.WriteLine($"soakline: {shownProblem}");
+            renderer.Notice = Joined(saveNotice, shownProblem);
+        }
         using var pause = new PauseOverlay(renderer.FontPath);
         var keySteering = new KeySteering();
+        using var events = EventTrace.FromEnvironment();
 
         while (!Raylib.WindowShouldClose())
         {
@@ -135,7 +147,7 @@ public static class WindowRun
                 {
                     shownProblem = watcher.Problem;
                     if (shownProblem != null) Console.Error.WriteLine($"soakline: {shownProblem}; the last good level plays on");
-                    renderer.Notice = shownProblem;
+                    renderer.Notice = Joined(saveNotice, shownProblem);
                 }
             }
             if (keys.Screenshot)
@@ -151,6 +163,7 @@ public static class WindowRun
             // The canvas lays itself out and hit-tests the finger in window pixels.
             Soakline.Platform.UI.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt);
+            events?.Poll();
 
             if (renderer.LastScreenshot is { } shot)
             {
@@ -175,6 +188,10 @@ public static class WindowRun
         }
         return 0;
     }
+
+    /// <summary>Both notices, one under the other, or whichever there is.</summary>
+    private static string? Joined(string? first, string? second) =>
+        first == null ? second : second == null ? first : first + "\n" + second;
 
     private const float ScreenshotStep = 1f / 60f;
     private const float ScreenshotLeadSeconds = 0.5f;

@@ -33,9 +33,10 @@ public class GameManager : Behaviour
         money = data.money;
     }
 
+    /// <summary>Adds to the money (or takes away), held within the 32-bit range rather than wrapping round.</summary>
     public void AddMoney(int amount)
     {
-        money += amount;
+        money = (int)Math.Clamp((long)money + amount, int.MinValue, int.MaxValue);
         DataManager.instance?.SetMoney(money);
     }
 

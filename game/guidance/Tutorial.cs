@@ -9,7 +9,9 @@ namespace Soakline.Game;
 /// <summary>
 /// The swipe tutorial: a breathing instruction and a hand sweeping sideways on the tutorial panel.
 /// The main form closes itself after 4 s; the left and right forms stay until closed. It starts after the
-/// panel switcher, which hides every panel at its start, so the tutorial played at start is seen.
+/// panel switcher, which hides every panel at its start, so the tutorial played at start is seen. Once a level
+/// is won the player has shown they can steer: the saved marker is written, so the start-time tutorial stops
+/// (the start button of level 1 still plays it).
 /// </summary>
 [RunOrder(100)]
 public class Tutorial : Behaviour
@@ -17,12 +19,22 @@ public class Tutorial : Behaviour
     public RectTransform? textRect;
     public RectTransform? handRect;
     private Text? instructionText;
+    private const string TUTORIAL_DATA = "tutorial";
 
     protected override void Awake() => instructionText = textRect?.GetComponent<Text>();
 
     protected override void Start()
     {
-        if (Prefs.GetInt("tutorial", 0) == 0) SwipeTutorial();
+        if (Prefs.GetInt(TUTORIAL_DATA, 0) == 0) SwipeTutorial();
+        LevelManager.instance?.endGameEvent.AddListener(Learnt);
+    }
+
+    /// <summary>A won level writes the marker (once).</summary>
+    private void Learnt(bool success)
+    {
+        if (!success || Prefs.GetInt(TUTORIAL_DATA, 0) == 1) return;
+        Prefs.SetInt(TUTORIAL_DATA, 1);
+        Prefs.Save();
     }
 
     public void SwipeTutorial()

@@ -19,6 +19,7 @@ public class Probs : Behaviour, IContentNeeds
     {
         var renderer = GetComponent<Renderer>();
         var palette = LevelManager.instance?.colors ?? [];
+        float glow = LevelLook.Current.propGlow;
         if (renderer == null) return;
         var slots = (Material?[])renderer.SharedMaterials.Clone();
         int count = System.Math.Min(3, slots.Length);
@@ -29,6 +30,8 @@ public class Probs : Behaviour, IContentNeeds
             Materials[slot] = material;
             slots[slot] = material;
             if (palette.Length > 0) material.Color = palette[Random.Range(0, palette.Length)];
+            // At night the props are the lanterns: they shine in their own colour.
+            if (glow > 0f) material.SetColor("_Glow", material.Color with { a = glow });
         }
         renderer.Materials = slots;
     }

@@ -15,14 +15,14 @@ namespace Soakline.Game;
 public class Scenery : Behaviour
 {
     public float waterHeight = -9f;
-    public Color waterColor = new(0.62f, 0.84f, 0.93f);
     /// <summary>Islands on each side of the track.</summary>
     public int islandsPerSide = 7;
     /// <summary>How much of the palette colour is washed into the haze of the distance.</summary>
     public float haze = 0.5f;
-    public Color hazeColor = new(0.93f, 0.97f, 1f);
-    /// <summary>How much of the palette's mean colour tints the water, so each level's sea has its own hue.</summary>
-    public float waterTint = 0.18f;
+    /// <summary>How much of the palette's mean colour tints the water or ground of the level's theme.</summary>
+    public float waterTint = 0.1f;
+    /// <summary>The colour of the distance the islands fade into, from the level's theme at start.</summary>
+    public Color hazeColor { get; private set; }
 
     protected override void Start()
     {
@@ -34,7 +34,11 @@ public class Scenery : Behaviour
             end = track.EvaluatePosition(1).Z + 40f;
         }
         var palette = LevelManager.instance?.colors ?? [];
-        var water = Piece("Water", "meshes/SceneryWater", Color.Lerp(waterColor, Mean(palette, waterColor), waterTint));
+        var theme = LevelLook.Current;
+        // The islands fade towards the horizon's own colour, so they sit in the level's sky.
+        hazeColor = Color.Lerp(theme.skyHorizon, theme.fog, theme.fog.a * 0.5f) with { a = 1f };
+        var ground = theme.ground with { a = 1f };
+        var water = Piece("Water", "meshes/SceneryWater", Color.Lerp(ground, Mean(palette, ground), waterTint));
         water.Transform.Position = new Vector3(0f, waterHeight, (start + end) / 2f);
         water.Transform.LocalScale = new Vector3(400f, 1f, end - start + 400f);
 

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Soakline.Platform.Animation;
+using Soakline.Platform.Core;
 using Soakline.Platform.UI;
 
 namespace Soakline.Game;
 
-/// <summary>The end screen: a success and a fail variant, each a title that drops in and a button that grows in.</summary>
+/// <summary>The end screen: a success and a fail variant, each a title that drops in and a button that grows in;
+/// a loss also says why under its title.</summary>
 public class EndPanel : Panel
 {
     public EndPanelContainer success;
     public EndPanelContainer fail;
+    /// <summary>The fail variant's line under the title ("MISSING PURPLE"); hidden when there is nothing to say.</summary>
+    public Text? failReason;
     private EndPanelContainer activePanel;
 
     public void Success()
@@ -21,6 +25,21 @@ public class EndPanel : Panel
     {
         activePanel = fail;
         Appear(0.5f);
+        ShowFailReason();
+    }
+
+    /// <summary>The reason grows in just after the title has landed.</summary>
+    private void ShowFailReason()
+    {
+        if (failReason == null) return;
+        string reason = GameObject.FindWithTag("Player")?.GetComponent<FailReason>()?.Describe() ?? "";
+        // The missing colours go on a line of their own under "MISSING", so even three words read at a glance.
+        // A reason naming two colours takes two lines ("MISSING" over "RED AND GREEN"), so it stays inside the window.
+        failReason.text = reason.Contains(" AND ") ? reason.Replace("MISSING ", "MISSING\n") : reason;
+        failReason.GameObject.SetActive(reason.Length > 0);
+        if (reason.Length == 0) return;
+        failReason.Transform.LocalScale = Vector3.Zero;
+        failReason.Transform.TweenScale(1f, 0.35f).SetDelay(0.4f).SetEase(Ease.OutBack);
     }
 
     public void Appear(float duration)

@@ -7,17 +7,20 @@ namespace Soakline.Platform.Analytics;
 /// <summary>
 /// Encodes one report as one line of JSON:
 /// <c>{"event":"game_finished","time":"2026-05-01T09:30:00.000Z","level":"3","completed":true,"score":120,"extra":{...}}</c>.
-/// A started report carries only event, time and level. Newlines inside values are escaped, so a
-/// report is always exactly one line.
+/// A started report carries only event, time, level and, when a game clock runs, <c>gameTime</c>: the seconds
+/// of game time since the game started (a paused game's clock stands still), so the time a level took is
+/// the difference of its two reports' game times. Newlines inside values are escaped, so a report is always
+/// exactly one line.
 /// </summary>
 internal static class AnalyticsLine
 {
     public const string GameStartedName = "game_started";
     public const string GameFinishedName = "game_finished";
+    public const string GameTimeName = "gameTime";
 
     /// <remarks>Text that is not valid UTF-16 (a lone surrogate) is written with U+FFFD in its place.</remarks>
     /// <exception cref="ArgumentException">A text is too long for the JSON writer.</exception>
-    public static byte[] Encode(AnalyticsReport report, DateTimeOffset time)
+    public static byte[] Encode(AnalyticsReport report, DateTimeOffset time, double? gameTime = null)
     {
         var buffer = new ArrayBufferWriter<byte>(128);
         using (var writer = new Utf8JsonWriter(buffer))
@@ -26,6 +29,7 @@ internal static class AnalyticsLine
             writer.WriteString("event", report.Event == AnalyticsEvent.GameStarted ? GameStartedName : GameFinishedName);
             writer.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteString("level", report.Level);
+            if (gameTime is { } seconds && double.IsFinite(seconds)) writer.WriteNumber(GameTimeName, Math.Round(seconds, 3));
             if (report.Event == AnalyticsEvent.GameFinished)
             {
                 writer.WriteBoolean("completed", report.Completed ?? false);

@@ -15,12 +15,15 @@ public sealed class JsonLinesAnalytics : IAnalytics
     private readonly Lock _gate = new();
     private readonly TimeProvider _clock;
     private readonly FailureNotice _failure;
+    private readonly Func<double?> _gameClock;
 
     /// <param name="filePath">The JSON-lines file, appended to.</param>
     /// <param name="errors">Where problems are reported; null means standard error.</param>
     /// <param name="clock">Stamps the reports; null means the system clock.</param>
-    public JsonLinesAnalytics(string filePath, TextWriter? errors = null, TimeProvider? clock = null)
+    /// <param name="gameClock">The game time each report carries; null means the running game's clock.</param>
+    public JsonLinesAnalytics(string filePath, TextWriter? errors = null, TimeProvider? clock = null, Func<double?>? gameClock = null)
     {
+        _gameClock = gameClock ?? RunningGameTime;
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
         _clock = clock ?? TimeProvider.System;
@@ -38,12 +41,14 @@ public sealed class JsonLinesAnalytics : IAnalytics
     public void GameFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object?>? extra) =>
         Append(new AnalyticsReport(AnalyticsEvent.GameFinished, level, completed, score, extra));
 
+    private static double? RunningGameTime() => Soakline.Platform.Core.World.Current.time.Clock;
+
     private void Append(AnalyticsReport report)
     {
         byte[] line;
         try
         {
-            line = AnalyticsLine.Encode(report, _clock.GetUtcNow());
+            line = AnalyticsLine.Encode(report, _clock.GetUtcNow(), _gameClock());
         }
         catch (ArgumentException e)
         {
@@ -57,8 +62,10 @@ public sealed class JsonLinesAnalytics : IAnalytics
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                var startOnNewLine = EndsInsideALine(FilePath);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                // Never through a link, a FIFO or a device: the data folder's own file or nothing.
+                using var stream = RegularFile.OpenAppend(FilePath);
+                var startOnNewLine = EndsInsideALine(stream);
+                stream.Seek(0, SeekOrigin.End);
                 // One write per report, so a line is never interleaved with another writer's.
                 if (startOnNewLine)
                 {
@@ -81,10 +88,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
     /// True when the file's last line was cut off (a crash in mid-write), so the next report starts on a
     /// line of its own instead of being glued to the broken one.
     /// </summary>
-    private static bool EndsInsideALine(string path)
+    private static bool EndsInsideALine(FileStream stream)
     {
-        if (!File.Exists(path)) return false;
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var handle = stream.SafeFileHandle;
         var length = RandomAccess.GetLength(handle);
         if (length == 0) return false;
         Span<byte> last = stackalloc byte[1];

@@ -273,11 +273,12 @@ public sealed class ContentLibrary
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(Files[normal], FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > ContentLimits.MaxFileBytes)
-                throw new ContentException($"the file is larger than {ContentLimits.MaxFileBytes / (1024 * 1024)} MiB", label);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            // A FIFO or a device saved under a content name is refused, not waited on.
+            bytes = Storage.RegularFile.ReadAllBytes(Files[normal], ContentLimits.MaxFileBytes, Storage.RegularFile.Links.Follow);
+        }
+        catch (Storage.RefusedFileException e)
+        {
+            throw new ContentException($"cannot read the file: {e.Message}", label, null, null, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,7 +5,7 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Platform.Content;
 
 /// <summary>
-/// A material file: <c>{ "shader": "Standard", "color": "E53935FF", "transparent": true,
+/// A material file: <c>{ "shader": "Standard", "color": "E53935FF", "transparent": true, "onSurface": true,
 /// "colors": { "_EmissionColor": "FFFFFFFF" }, "texture": "textures/Dots" }</c>. The material is named after
 /// its file ("materials/Red" gives "Red"); everything but "shader" is optional.
 /// </summary>
@@ -33,6 +33,10 @@ internal static class MaterialFile
                     if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw at.Fail($"expected true or false, found {ContentJson.Describe(v)}");
                     material.Transparent = v.GetBoolean();
                     break;
+                case "onSurface":
+                    if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw at.Fail($"expected true or false, found {ContentJson.Describe(v)}");
+                    material.OnSurface = v.GetBoolean();
+                    break;
                 case "colors":
                     if (v.ValueKind != JsonValueKind.Object) throw at.Fail($"expected an object of colour properties, found {ContentJson.Describe(v)}");
                     foreach (var c in ContentJson.Properties(v, r => at.Fail(r)))
@@ -50,7 +54,7 @@ internal static class MaterialFile
                     material.MainTexture = (Texture)library.LoadReferenced(texturePath, typeof(Texture), at);
                     break;
                 default:
-                    throw site.Fail($"unknown material key \"{ContentJson.Shorten(p.Name)}\" (shader, color, transparent, colors, texture)");
+                    throw site.Fail($"unknown material key \"{ContentJson.Shorten(p.Name)}\" (shader, color, transparent, onSurface, colors, texture)");
             }
         }
         return material;

@@ -18,6 +18,11 @@ public sealed class Camera : Behaviour
     public float farClip = 500f;
     public Color backgroundTop = new(0.749f, 0.902f, 1f, 1f);
     public Color backgroundBottom = new(0.957f, 0.984f, 1f, 1f);
+    /// <summary>The haze far things fade into: its colour, and in its alpha how much of it the farthest take.</summary>
+    public Color fogColor = new(0.957f, 0.984f, 1f, 0.8f);
+    /// <summary>From this far from the eye the haze begins; at this far it is full.</summary>
+    public float fogStart = 35f;
+    public float fogEnd = 190f;
     /// <summary>An offset of the eye for the picture only (a short shake); the transform stays where the game puts it.</summary>
     public Vector3 drawnOffset;
 

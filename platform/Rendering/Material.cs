@@ -17,6 +17,9 @@ public sealed class Material
     public Texture? MainTexture { get; set; }
     /// <summary>Drawn after opaque surfaces, back to front, blended by alpha.</summary>
     public bool Transparent { get; set; }
+    /// <summary>Lies flat on another surface (a puddle, a stain, a shadow): drawn a hair nearer the eye in depth,
+    /// so the two never fight over which is in front, near or far.</summary>
+    public bool OnSurface { get; set; }
 
     public Material(string name = "Material") => Name = name;
 
@@ -27,6 +30,7 @@ public sealed class Material
         Shader = source.Shader;
         MainTexture = source.MainTexture;
         Transparent = source.Transparent;
+        OnSurface = source.OnSurface;
         foreach (var pair in source.colors) colors[pair.Key] = pair.Value;
     }
 

@@ -26,6 +26,49 @@ public static class DataFolder
     /// <summary>The data folder for this run, as a full path.</summary>
     public static string Path => Resolve(s_override, Environment.GetEnvironmentVariable, CurrentOS);
 
+    /// <summary>
+    /// Why nothing can be saved in the folder, or null when it can: the folder is made when missing and a small
+    /// file is written in it and removed again, so a path under a file, a read-only folder or a system folder
+    /// such as <c>/proc</c> is found at start, not at the first save.
+    /// </summary>
+    public static string? WriteProblem(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) return "it is a file, not a folder";
+            for (var above = System.IO.Path.GetDirectoryName(folder); above != null; above = System.IO.Path.GetDirectoryName(above))
+            {
+                if (File.Exists(above)) return $"'{above}' is a file, not a folder";
+            }
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"it cannot be made ({Plain(e)})";
+            }
+            var probe = System.IO.Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
+            try
+            {
+                using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"no file can be written in it ({Plain(e)})";
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return Plain(e);
+        }
+    }
+
+    private static string Plain(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
+
     /// <summary>The resolution rule itself, with the environment and the platform passed in.</summary>
     internal static string Resolve(string? explicitFolder, Func<string, string?> environment, HostOS os)
     {

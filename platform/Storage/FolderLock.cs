@@ -29,13 +29,21 @@ internal sealed class FolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
-            var handle = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            held = new FolderLock(handle);
+            // Never through a link: a dangling one would otherwise create its target wherever it points.
+            FileStream? handle;
+            try
+            {
+                if (!RegularFile.TryOpenLocked(lockPath, out handle)) return Outcome.HeldElsewhere;
+            }
+            catch (RefusedFileException)
+            {
+                // A link or some other odd thing where the lock goes is nobody's lock (a held one is a plain
+                // file): it is kept aside, like a damaged prefs file, and a lock of our own made in its place.
+                AtomicFile.MoveAside(lockPath, DateTimeOffset.UtcNow);
+                if (!RegularFile.TryOpenLocked(lockPath, out handle)) return Outcome.HeldElsewhere;
+            }
+            held = new FolderLock(handle!);
             return Outcome.Held;
-        }
-        catch (IOException e) when (IsHeldElsewhere(e))
-        {
-            return Outcome.HeldElsewhere;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,12 +53,4 @@ internal sealed class FolderLock : IDisposable
     }
 
     public void Dispose() => _handle.Dispose();
-
-    /// <summary>A sharing or lock violation: on Windows the system's error, elsewhere EWOULDBLOCK from flock.</summary>
-    private static bool IsHeldElsewhere(IOException e)
-    {
-        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
-        int wouldBlock = OperatingSystem.IsLinux() ? 11 : 35;
-        return e.HResult == wouldBlock;
-    }
 }

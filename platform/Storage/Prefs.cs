@@ -33,6 +33,17 @@ public static class Prefs
         return store;
     }
 
+    /// <summary>Binds a store that reads <c>prefs.json</c> in the folder and never saves, for a folder that cannot
+    /// be written (<paramref name="because"/> says why). The store an earlier call opened is closed first.</summary>
+    public static PrefsStore UseUnsaved(string folder, string because)
+    {
+        s_opened?.Dispose();
+        s_opened = null;
+        var store = PrefsStore.Unsaved(folder, because);
+        Bind(store);
+        return store;
+    }
+
     public static int GetInt(string key, int fallback = 0) => s_store.GetInt(key, fallback);
 
     public static void SetInt(string key, int value) => s_store.SetInt(key, value);

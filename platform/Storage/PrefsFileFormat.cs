@@ -1,12 +1,13 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Soakline.Platform.Storage;
 
 /// <summary>
 /// The prefs file: one JSON object whose members are the keys, each holding a 32-bit integer,
-/// e.g. <c>{ "level": 3, "money": 120 }</c>. Anything else is rejected whole, so a damaged file is
-/// never half-believed.
+/// e.g. <c>{ "level": 3, "money": 120 }</c>. A damaged file still gives every member that reads as such an
+/// integer (a cut-off file gives the members before the cut), so one bad key never costs the level or the money.
 /// </summary>
 internal static class PrefsFileFormat
 {
@@ -15,7 +16,8 @@ internal static class PrefsFileFormat
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>Reads the values, or says in a few words why the bytes are not a prefs file.</summary>
+    /// <summary>Reads the values. False, with the first problem in a few words, when anything in the bytes is
+    /// not a prefs file; <paramref name="values"/> then holds every member that did read.</summary>
     public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, int> values, out string problem)
     {
         values.Clear();
@@ -25,50 +27,58 @@ internal static class PrefsFileFormat
             problem = "the file is empty";
             return false;
         }
+        string? first = null;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            var reader = new Utf8JsonReader(bytes.Span);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
-                problem = $"expected a JSON object, found {Describe(root.ValueKind)}";
+                problem = $"expected a JSON object, found {Describe(reader.TokenType)}";
                 return false;
             }
-            foreach (var member in root.EnumerateObject())
+            bool closed = false;
+            while (reader.Read())
             {
-                if (member.Value.ValueKind != JsonValueKind.Number)
+                if (reader.TokenType == JsonTokenType.EndObject)
                 {
-                    problem = $"{Quoted(member.Name)} holds {Describe(member.Value.ValueKind)}, not an integer";
-                    return false;
+                    closed = true;
+                    // Anything but white space after the object is an error the reader raises here.
+                    while (reader.Read())
+                    {
+                    }
+                    break;
                 }
-                if (!member.Value.TryGetInt32(out var value))
+                var name = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.Number)
                 {
-                    problem = $"{Quoted(member.Name)} holds {Shortened(member.Value.GetRawText())}, not a 32-bit integer";
-                    return false;
+                    first ??= $"{Quoted(name)} holds {Describe(reader.TokenType)}, not an integer";
+                    reader.Skip();
                 }
-                if (!values.TryAdd(member.Name, value))
+                else if (!reader.TryGetInt32(out var value))
                 {
-                    problem = $"{Quoted(member.Name)} appears twice";
-                    return false;
+                    first ??= $"{Quoted(name)} holds {Shortened(Encoding.UTF8.GetString(reader.ValueSpan))}, not a 32-bit integer";
+                }
+                else if (!values.TryAdd(name, value))
+                {
+                    first ??= $"{Quoted(name)} appears twice (the first is kept)";
                 }
             }
+            if (!closed) first ??= "the file ends before its object does";
         }
         catch (JsonException e)
         {
-            values.Clear();
-            problem = $"not valid JSON ({Soakline.Platform.Content.JsonProblem.Describe(e)}{Soakline.Platform.Content.JsonProblem.Where(e)})";
-            return false;
+            first ??= $"not valid JSON ({Soakline.Platform.Content.JsonProblem.Describe(e)}{Soakline.Platform.Content.JsonProblem.Where(e)})";
         }
         catch (InvalidOperationException e)
         {
             // A property name that is not valid UTF-8 surfaces here rather than as a JsonException.
-            values.Clear();
-            problem = $"not valid JSON ({FirstLine(e.Message)})";
-            return false;
+            first ??= $"not valid JSON ({FirstLine(e.Message)})";
         }
 
-        problem = "";
-        return true;
+        problem = first ?? "";
+        return first is null;
     }
 
     /// <summary>The values as an indented JSON object, keys in ordinal order so saves are comparable.</summary>
@@ -90,19 +100,19 @@ internal static class PrefsFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static string Describe(JsonValueKind kind) => kind switch
+    private static string Describe(JsonTokenType token) => token switch
     {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
         _ => "nothing",
     };
 
     /// <summary>The key as a JSON string, so a key holding a newline cannot break the one-line report.</summary>
-    private static string Quoted(string key) => Shortened(JsonSerializer.Serialize(key));
+    public static string Quoted(string key) => Shortened(JsonSerializer.Serialize(key));
 
     private static string Shortened(string text) => text.Length <= 40 ? text : text[..37] + "...";
 

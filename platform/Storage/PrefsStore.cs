@@ -4,9 +4,10 @@ namespace Soakline.Platform.Storage;
 
 /// <summary>
 /// 32-bit integers by string key, kept in memory and written to one JSON file on <see cref="Save"/>.
-/// The file is read once, when the store is made. A missing file is an empty store. A file that cannot
-/// be read as a prefs file (or a folder in its place) is renamed aside (<c>prefs.json.corrupt-YYYYMMDD-HHMMSS</c>),
-/// reported in one line on standard error, and the store starts empty. A failed save is reported once
+/// The file is read once, when the store is made. A missing file is an empty store. A file that is not
+/// wholly a prefs file (or a folder, FIFO, device or link in its place) is renamed aside
+/// (<c>prefs.json.corrupt-YYYYMMDD-HHMMSS</c>) and reported in one line on standard error; every value that
+/// did read is kept and written back at once, the rest start from their defaults. A failed save is reported once
 /// (until a save works again) and the values stay in memory. Nothing here throws for the file's sake.
 /// <para>The store holds <c>prefs.json.lock</c> in the same folder for as long as it lives. A second store
 /// on the folder (another game running, in this process or another) says so in one line, reads what the
@@ -37,7 +38,7 @@ public sealed class PrefsStore : IDisposable
     {
     }
 
-    private PrefsStore(string filePath, TextWriter? errors, TimeProvider? clock, bool readOnly)
+    private PrefsStore(string filePath, TextWriter? errors, TimeProvider? clock, bool readOnly, string? unsavedBecause = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
@@ -46,12 +47,15 @@ public sealed class PrefsStore : IDisposable
         if (readOnly)
         {
             _savesDisabled = true;
+            NotSavedBecause = unsavedBecause;
             Peek();
             return;
         }
         if (FolderLock.TryTake(LockPath, out _folderLock) == FolderLock.Outcome.HeldElsewhere)
         {
             _savesDisabled = true;
+            HeldElsewhere = true;
+            NotSavedBecause = "another Soakline uses this folder";
             FailureNotice.Write(_errors, SecondGameMessage);
             Peek();
             return;
@@ -74,6 +78,11 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public static PrefsStore ReadOnly(string folder) => new(Path.Combine(folder, FileName), TextWriter.Null, null, readOnly: true);
 
+    /// <summary>A store for a folder that cannot be written: it reads what is saved there, as
+    /// <see cref="ReadOnly"/> does, and names <paramref name="because"/> as the reason it never saves.</summary>
+    public static PrefsStore Unsaved(string folder, string because) =>
+        new(Path.Combine(folder, FileName), TextWriter.Null, null, readOnly: true, because);
+
     /// <summary>A store backed by nothing: values last for the run, <see cref="Save"/> keeps nothing.</summary>
     public static PrefsStore InMemory() => new();
 
@@ -83,6 +92,14 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Why the file could not be read, for a store that only looked at it (a read-only look, or the
     /// second store on a folder); null when it read fine or was missing.</summary>
     public string? Problem { get; private set; }
+
+    /// <summary>True for the second store on a folder: another game (or another store here) holds it.</summary>
+    public bool HeldElsewhere { get; private set; }
+
+    /// <summary>Why this run's progress will not be saved, in a few words, for a store on a folder that knows it
+    /// cannot save (another game holds the folder, it cannot be written, a file in the way cannot be moved); null
+    /// while saving is expected to work.</summary>
+    public string? NotSavedBecause { get; private set; }
 
     private string LockPath => Path.Combine(Path.GetDirectoryName(FilePath!)!, LockFileName);
 
@@ -173,6 +190,8 @@ public sealed class PrefsStore : IDisposable
     {
         if (FolderLock.TryTake(LockPath, out _folderLock) != FolderLock.Outcome.HeldElsewhere) return true;
         _savesDisabled = true;
+        HeldElsewhere = true;
+        NotSavedBecause = "another Soakline uses this folder";
         FailureNotice.Write(_errors, SecondGameMessage);
         return false;
     }
@@ -187,29 +206,20 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Reads the file into the store and notes a problem, leaving the folder as it is.</summary>
     private void Peek()
     {
-        if (!TryRead(FilePath!, _values, out var problem))
-        {
-            _values.Clear();
-            Problem = problem;
-        }
+        if (!TryRead(FilePath!, _values, out var problem)) Problem = problem;
     }
 
-    /// <summary>False with the reason when something is at the path but is not a prefs file; a missing
-    /// file reads as an empty store.</summary>
+    /// <summary>False with the reason when something is at the path but is not a sound prefs file (the values
+    /// that did read are in <paramref name="values"/> all the same); a missing file reads as an empty store.</summary>
     private static bool TryRead(string path, Dictionary<string, int> values, out string problem)
     {
         problem = "";
+        values.Clear();
         byte[] bytes;
         try
         {
-            // A folder in the file's place is not a missing file: it is in the way like any unusable one.
-            if (Directory.Exists(path))
-            {
-                problem = "it is a folder, not a file";
-                return false;
-            }
-            if (!File.Exists(path)) return true;
-            bytes = ReadCapped(path);
+            // A link is not followed: the folder's own file is what the game reads and writes.
+            bytes = RegularFile.ReadAllBytes(path, PrefsFileFormat.MaxFileBytes, RegularFile.Links.Refuse);
         }
         catch (FileNotFoundException)
         {
@@ -219,6 +229,11 @@ public sealed class PrefsStore : IDisposable
         {
             return true;
         }
+        catch (RefusedFileException e)
+        {
+            problem = e.Message;
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"could not be read ({e.Message})";
@@ -227,21 +242,8 @@ public sealed class PrefsStore : IDisposable
         return PrefsFileFormat.TryParse(bytes, values, out problem);
     }
 
-    private static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > PrefsFileFormat.MaxFileBytes)
-        {
-            throw new IOException($"{stream.Length} bytes, larger than any prefs file");
-        }
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
-
     private void SetAside(string path, string problem, TimeProvider clock)
     {
-        _values.Clear();
         string aside;
         try
         {
@@ -249,13 +251,25 @@ public sealed class PrefsStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Saving over a file we could neither read nor keep would destroy it, so this run saves nothing.
+            // Saving over a file we could neither read whole nor keep would destroy it, so this run saves nothing.
             _savesDisabled = true;
+            NotSavedBecause = $"'{Path.GetFileName(path)}' is damaged and could not be moved aside";
             FailureNotice.Write(_errors,
-                $"prefs: '{path}' is unusable: {problem}, and it could not be moved aside ({e.Message}); the game starts from defaults and will not save this run: move or rename it yourself, then start again.");
+                $"prefs: '{path}' is damaged: {problem}, and it could not be moved aside ({e.Message}); the game starts from {Kept()} and will not save this run: move or rename it yourself, then start again.");
             return;
         }
-        FailureNotice.Write(_errors,
-            $"prefs: '{path}' is unusable: {problem}; moved it to '{aside}' and started from defaults.");
+        FailureNotice.Write(_errors, $"prefs: '{path}' is damaged: {problem}; moved it to '{aside}' and started from {Kept()}.");
+        // What read is written back at once, so the next start finds it even if nothing is saved this run.
+        if (_values.Count > 0) Save();
+    }
+
+    /// <summary>"the defaults", or "what read of it (level, money)".</summary>
+    private string Kept()
+    {
+        if (_values.Count == 0) return "the defaults";
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        for (int i = 0; i < keys.Count; i++) keys[i] = PrefsFileFormat.Quoted(keys[i]);
+        return $"what read of it ({string.Join(", ", keys)})";
     }
 }

@@ -39,6 +39,32 @@ public sealed class LevelWatcherTests : IDisposable
         Assert.Equal("Level 1 tuned", run.LevelName);
     }
 
+    [Fact]
+    public void DeletingTheLevelFileIsShownAndTheLastGoodLevelPlaysOn()
+    {
+        using var run = new GameRun();
+        using var watcher = new LevelWatcher(root);
+        var playing = LevelManager.instance;
+
+        File.Delete(Path.Combine(root, "levels", "level-1.json"));
+
+        Assert.True(PollUntil(run, watcher, () => watcher.Problem != null), "the deletion was not noticed");
+        Assert.Equal("levels/level-1: the level file is missing", watcher.Problem);
+        Assert.Same(playing, LevelManager.instance);
+    }
+
+    [Fact]
+    public void ALevelAlreadyBrokenAtStartIsShownAtOnce()
+    {
+        File.WriteAllText(Path.Combine(root, "levels", "level-1.json"), "{ \"name\": \"Level 1\", \"tag\": 5 }");
+        using var run = new GameRun();
+        using var watcher = new LevelWatcher(root);
+
+        watcher.CheckNow();
+
+        Assert.StartsWith("levels/level-1.json: ", watcher.Problem, StringComparison.Ordinal);
+    }
+
     /// <summary>Frames of the game with the watcher polled, until the condition holds (or 5 s of wall time).</summary>
     private static bool PollUntil(GameRun run, LevelWatcher watcher, Func<bool> condition)
     {

@@ -56,4 +56,16 @@ public class PlayStatisticsTests
         Assert.Contains("25.5 s", chart.ToString());
         Assert.Contains("\"medianSeconds\": 25.5", stats.ToJson());
     }
+
+    [Fact]
+    public void The_median_is_game_time_where_the_reports_carry_it_so_a_pause_does_not_count()
+    {
+        // Two minutes of wall time, paused for most of them; 26.5 s of game time.
+        var stats = PlayStatistics.Read([
+            "{\"event\":\"game_started\",\"time\":\"2026-12-24T09:00:00.000Z\",\"level\":\"1\",\"gameTime\":3.25}",
+            "{\"event\":\"game_finished\",\"time\":\"2026-12-24T09:02:00.000Z\",\"level\":\"1\",\"gameTime\":29.75,\"completed\":true,\"score\":-1,\"extra\":null}",
+        ]);
+
+        Assert.Equal(26.5, stats.Levels.Single().MedianSeconds);
+    }
 }

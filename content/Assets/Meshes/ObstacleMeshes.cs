@@ -17,7 +17,8 @@ public sealed class ObstacleMeshes : IAssetSource
         registry.Register("meshes/Bin", Bin);
         registry.Register("meshes/Spill", () => Blob(1f, 1f, 1f, 0.08f, 7, "Spill"));
         registry.Register("meshes/DirtLump", () => Blob(0.42f, 0.3f, 0.38f, 0.22f, 3, "DirtLump"));
-        registry.Register("meshes/DirtStain", () => Blob(0.9f, 0.02f, 0.75f, 0.15f, 5, "DirtStain"));
+        // Flat on the track: its texture gives it a soft edge.
+        registry.Register("meshes/DirtStain", () => Named(Primitives.Plane(1.1f, 0.95f), "DirtStain"));
         registry.Register("meshes/DinnerPlate", DinnerPlate);
         registry.Register("meshes/Food", Food);
         registry.Register("meshes/CrusherFrame", CrusherFrame);

@@ -6,8 +6,8 @@ namespace Soakline.Content.Assets;
 
 /// <summary>
 /// Textures laid on meshes, under "textures/NAME": the sponge's pores (white with darker round holes, so a
-/// material's colour tints them) and the soft round contact shadow (opaque in the middle, fading to nothing
-/// at its rim).
+/// material's colour tints them), the soft round contact shadow (opaque in the middle, fading to nothing
+/// at its rim) and the dirt stain (a splotch that fades out over its outer part, so near the camera it is soft).
 /// </summary>
 public sealed class SurfaceTextures : IAssetSource
 {
@@ -18,6 +18,7 @@ public sealed class SurfaceTextures : IAssetSource
     {
         registry.Register("textures/SpongePores", () => Pores(256, 190, seed: 11));
         registry.Register("textures/ContactShadow", () => SoftDisc(128));
+        registry.Register("textures/DirtStain", () => Splotch(128, seed: 5));
         registry.Register("textures/SplashRing", () => SoftRing(128));
     }
 
@@ -52,6 +53,31 @@ public sealed class SurfaceTextures : IAssetSource
             pixels[i] = new Color(1f - (1f - PoreShade.r) * d, 1f - (1f - PoreShade.g) * d, 1f - (1f - PoreShade.b) * d, 1f);
         }
         return new Texture("SpongePores", size, size, pixels);
+    }
+
+    /// <summary>White, a splotch with a wandering outline: mottled in the middle, fading out smoothly over the outer
+    /// two fifths of its radius, clear at the square's edge.</summary>
+    public static Texture Splotch(int size, int seed)
+    {
+        var random = new System.Random(seed);
+        var phase = new float[4];
+        for (int i = 0; i < phase.Length; i++) phase[i] = (float)random.NextDouble() * MathF.Tau;
+        var pixels = new Color[size * size];
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float angle = MathF.Atan2(dy, dx);
+                float rim = 0.82f + 0.09f * MathF.Sin(3f * angle + phase[0]) + 0.06f * MathF.Sin(5f * angle + phase[1]);
+                float d = MathF.Sqrt(dx * dx + dy * dy) / rim;
+                float t = Math.Clamp((1f - d) / 0.4f, 0f, 1f);
+                float mottle = 0.85f + 0.15f * MathF.Sin(9f * dx + phase[2]) * MathF.Sin(8f * dy + phase[3]);
+                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t) * mottle);
+            }
+        }
+        return new Texture("DirtStain", size, size, pixels);
     }
 
     /// <summary>A white ring with soft edges, thickest at 80 % of the radius and clear in the middle and at the rim.</summary>

@@ -36,11 +36,13 @@ public sealed class UiSprites : IAssetSource
         Sprite("RetryBadge", 128, 128, () => SpriteArt.RetryBadge());
         Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
         Sprite("LevelPlate", 520, 110, () => SpriteArt.RimmedRoundedRect(520, 110, 55, 5, SpritePalette.LabelPlate));
-        Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
-        Sprite("NextPlate", 500, 76, () => SpriteArt.RimmedRoundedRect(500, 76, 38, 4, SpritePalette.LabelPlate));
+        Sprite("GamePlate", 700, 134, () => SpriteArt.RimmedRoundedRect(700, 134, 67, 5, SpritePalette.LabelPlate));
+        Sprite("NextPlate", 580, 80, () => SpriteArt.RimmedRoundedRect(580, 80, 40, 4, SpritePalette.LabelPlate));
         // The tutorial's banner has no white rim: over the sky, next to the level's plate, the ring is what made a
         // screen reader lose the level's name in a level's first seconds.
         Sprite("InstructionPlate", 1020, 110, () => SpriteArt.RoundedRect(1020, 110, 55, SpritePalette.LabelPlate));
+        // A loss's reason in dark letters stands on a pale plate of the veil's white, so it reads over any finish.
+        Sprite("ReasonPlate", 1040, 240, () => SpriteArt.RoundedRect(1040, 240, 70, SpritePalette.Veil.WithAlpha(0.88f)));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
         Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.MoneyChip));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));

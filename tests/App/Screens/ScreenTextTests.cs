@@ -38,6 +38,12 @@ public class ScreenTextTests
         var drawList = run.Host.World.Service<CanvasDrawList>();
         var boxes = new List<TextBox>();
         var pictures = new List<TextBox>();
+        // Where each picture stood at this sample and the one before: a coin flying to the counter may pass over a
+        // text on its way; a picture at rest may not stand on one.
+        var placed = new Dictionary<Graphic, System.Numerics.Vector2>();
+        var lastPlaced = new Dictionary<Graphic, System.Numerics.Vector2>();
+        bool Moved(in TextBox picture) =>
+            picture.Source == null || !lastPlaced.TryGetValue(picture.Source, out var before) || before != picture.Min;
         var faults = new List<string>();
         var sizes = new Dictionary<Graphic, (string text, List<float> sizes)>();
         float? endedAt = null;
@@ -54,11 +60,14 @@ public class ScreenTextTests
 
             var items = drawList.Build();
             TextBoxes.Of(items, font, boxes);
+            (placed, lastPlaced) = (lastPlaced, placed);
+            placed.Clear();
             TextBoxes.Pictures(items, pictures);
+            foreach (var picture in pictures) if (picture.Source != null) placed[picture.Source] = picture.Min;
             for (int i = 0; i < boxes.Count; i++)
             {
                 foreach (var picture in pictures)
-                    if (TextBoxes.RunsInto(boxes[i], picture)) faults.Add($"{run.Host.GameTime:0.0} s: {boxes[i]} runs into {picture}");
+                    if (!Moved(picture) && TextBoxes.RunsInto(boxes[i], picture)) faults.Add($"{run.Host.GameTime:0.0} s: {boxes[i]} runs into {picture}");
                 for (int j = i + 1; j < boxes.Count; j++)
                     if (boxes[i].Overlaps(boxes[j])) faults.Add($"{run.Host.GameTime:0.0} s: {boxes[i]} on {boxes[j]}");
                 if (boxes[i].Source is { } source && boxes[i].Alpha > 0.9f)

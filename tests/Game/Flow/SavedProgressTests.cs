@@ -100,6 +100,8 @@ public class SavedProgressTests
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = saved, ["money"] = 40 }, preset: preset);
         LevelManager.instance!.Success();
-        Assert.Equal((next, stored, 40), (GameManager.instance!.level, run.Stored("level"), run.Stored("money")));
+        // The money only grows, by the coins the win pays.
+        int money = (int)Math.Min(40L + CoinReward.Amount(preset, 0, 0), int.MaxValue);
+        Assert.Equal((next, stored, money), (GameManager.instance!.level, run.Stored("level"), run.Stored("money")));
     }
 }

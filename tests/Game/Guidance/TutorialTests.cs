@@ -54,4 +54,32 @@ public class TutorialTests
         run.Run(3.6f);
         Assert.False(run.Object("Canvas/TutorialPanel").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, int.MinValue)]
+    public void AWinWritesTheMarkerSoTheNextStartIsQuietButTheStartButtonStillTeaches(bool win, int marker)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "soakline-tutorial-" + Guid.NewGuid().ToString("N"));
+        using (var run = new GameRun(new Dictionary<string, int> { ["level"] = 1 }, folder: folder))
+        {
+            LevelManager.instance!.StartGame();
+            run.Run(0.5f);
+            if (win) LevelManager.instance.Success();
+            else LevelManager.instance.Fail();
+            Assert.Equal(marker, run.Stored("tutorial"));
+        }
+        try
+        {
+            using var again = new GameRun(new Dictionary<string, int> { ["level"] = 1 }, folder: folder);
+            Assert.Equal(!win, again.Object("Canvas/TutorialPanel").ActiveSelf);
+            again.Click("Canvas/MainPanel/StartButton");
+            again.Run(0.6f);
+            Assert.True(again.Object("Canvas/TutorialPanel").ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -165,4 +165,41 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 
         public override string ToString() => throw new InvalidOperationException("no text either");
     }
+
+    [Theory]
+    [InlineData(HostileFile.LinkToFile)]
+    [InlineData(HostileFile.DanglingLink)]
+    [InlineData(HostileFile.Fifo)]
+    [InlineData(HostileFile.Folder)]
+    public void ALogThatIsNotAPlainFileOfTheFolderGetsNothingAndIsNamedOnce(string kind)
+    {
+        var target = HostileFile.Make(kind, LogPath, _folder.File("elsewhere"));
+        var sink = OpenSink();
+
+        sink.GameStarted("1");
+        sink.GameFinished(true, -1, "1", null);
+
+        if (kind == HostileFile.LinkToFile) Assert.Equal("{\"level\": 7}\n", File.ReadAllText(target!));
+        if (kind == HostileFile.DanglingLink) Assert.False(File.Exists(target));
+        var line = Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(LogPath, line, StringComparison.Ordinal);
+        Assert.Contains("it is a", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EachReportCarriesTheGameTimeOfItsMoment()
+    {
+        double gameTime = 2.5;
+        var sink = new JsonLinesAnalytics(LogPath, _errors, new FixedClock(Noon), () => gameTime);
+
+        sink.GameStarted("1");
+        gameTime = 31.25;
+        sink.GameFinished(true, -1, "1", null);
+
+        var lines = Lines();
+        using var started = JsonDocument.Parse(lines[0]);
+        using var finished = JsonDocument.Parse(lines[1]);
+        Assert.Equal(2.5, started.RootElement.GetProperty("gameTime").GetDouble());
+        Assert.Equal(31.25, finished.RootElement.GetProperty("gameTime").GetDouble());
+    }
 }

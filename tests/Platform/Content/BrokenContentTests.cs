@@ -121,7 +121,7 @@ public class BrokenContentTests
         { "material with a bad colour", ["t", "{ \"shader\": \"Standard\", \"color\": 5 }"],
             "t.json: color: expected a colour \"RRGGBBAA\", found the number 5" },
         { "material with an unknown key", ["t", "{ \"shader\": \"Standard\", \"colour\": \"FFFFFFFF\" }"],
-            "t.json: unknown material key \"colour\" (shader, color, transparent, colors, texture)" },
+            "t.json: unknown material key \"colour\" (shader, color, transparent, onSurface, colors, texture)" },
         { "unknown data asset", ["t", "{ \"type\": \"Nope\" }"],
             "t.json: type: unknown data asset type \"Nope\"" },
         { "data asset referring to objects", ["t", "{ \"type\": \"ContentProbePuddle\", \"particleName\": \"@A\", \"material\": \"@A\" }"],
@@ -159,18 +159,19 @@ public class BrokenContentTests
         Assert.EndsWith("nested deeper than 64 levels", e.Message);
     }
 
-    [Fact]
-    public void AHugeFileIsRefusedUnparsed()
+    [Theory]
+    [InlineData(Storage.HostileFile.Oversize, "t.json: cannot read the file: it is 8388609 bytes, more than the 8 MiB allowed")]
+    [InlineData(Storage.HostileFile.Fifo, "t.json: cannot read the file: it is a FIFO, not a regular file")]
+    public void AHugeFileOrAFifoIsRefusedUnread(string kind, string message)
     {
         using var content = new TempContent();
-        var bytes = new byte[ContentLimits.MaxFileBytes + 1];
-        Array.Fill(bytes, (byte)' ');
-        bytes[0] = (byte)'{';
-        bytes[^1] = (byte)'}';
-        content.WriteBytes("t", bytes);
+        content.Write("t", "{}");
+        var path = Directory.EnumerateFiles(content.Root, "t.json", SearchOption.AllDirectories).Single();
+        File.Delete(path);
+        Storage.HostileFile.Make(kind, path, Path.Combine(content.Root, "elsewhere"), ContentLimits.MaxFileBytes + 1);
 
         var e = Assert.Throws<ContentException>(() => content.Library().Load<object>("t"));
-        Assert.Equal("t.json: the file is larger than 8 MiB", e.Message);
+        Assert.Equal(message, e.Message);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ namespace Soakline.Tests.Platform.Storage;
 /// checks, after each kill, that a fresh store reads a whole save: a valid file whose keys all come from
 /// one generation, no older than the last save the child finished.
 /// </summary>
+[Collection("Child processes")]
 public sealed class PrefsCrashTests(ITestOutputHelper output)
 {
     private const int Kills = 25;

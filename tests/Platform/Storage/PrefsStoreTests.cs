@@ -119,58 +119,78 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(3, Open(path).GetInt("level"));
     }
 
-    public static TheoryData<string, byte[]> BadFiles => new()
+    /// <summary>Damaged files, with the level that still reads from each (-1: none).</summary>
+    public static TheoryData<string, byte[], int> BadFiles => new()
     {
-        { "empty file", [] },
-        { "only whitespace", Utf8("  \n\t ") },
-        { "truncated object", Utf8("{\n  \"level\": 3,\n  \"mon") },
-        { "truncated after a value", Utf8("{\"level\": 3") },
-        { "text value", Utf8("{\"level\": \"3\"}") },
-        { "boolean value", Utf8("{\"sound\": true}") },
-        { "null value", Utf8("{\"level\": null}") },
-        { "fraction", Utf8("{\"level\": 1.5}") },
-        { "exponent", Utf8("{\"level\": 1e3}") },
-        { "nested object", Utf8("{\"level\": {\"value\": 1}}") },
-        { "array value", Utf8("{\"level\": [1]}") },
-        { "root array", Utf8("[1, 2, 3]") },
-        { "root number", Utf8("42") },
-        { "just above int.MaxValue", Utf8("{\"money\": 2147483648}") },
-        { "just below int.MinValue", Utf8("{\"money\": -2147483649}") },
-        { "huge number", Utf8("{\"money\": 123456789012345678901234567890}") },
-        { "number beyond double", Utf8("{\"money\": 1e400}") },
-        { "a number of 5000 digits", Utf8("{\"money\": " + new string('9', 5000) + "}") },
-        { "a key holding a newline", Utf8("{\"le\\nvel\": \"x\"}") },
-        { "nested deeper than any reader goes", Utf8(new string('[', 5000) + new string(']', 5000)) },
-        { "duplicate key", Utf8("{\"level\": 1, \"level\": 2}") },
-        { "trailing garbage", Utf8("{\"level\": 1} {\"level\": 2}") },
-        { "comment", Utf8("{\"level\": 1 // the level\n}") },
-        { "invalid UTF-8 in a key", [.. "{\""u8, 0xFF, 0xFE, .. "\": 1}"u8] },
-        { "binary garbage", [0x00, 0x9F, 0xFF, 0x13, 0x37, 0x80, 0x00, 0x7B, 0xC3, 0x28, 0xFE] },
-        { "NUL bytes after a valid object", [.. "{\"level\": 1}"u8, 0x00, 0x00, 0x00] },
+        { "empty file", [], -1 },
+        { "only whitespace", Utf8("  \n\t "), -1 },
+        { "truncated object", Utf8("{\n  \"level\": 3,\n  \"mon"), 3 },
+        // The cut may have taken digits: "3" could be the start of "35", so a number at the very end is not believed.
+        { "truncated after a value", Utf8("{\"level\": 3"), -1 },
+        { "text value", Utf8("{\"level\": \"3\"}"), -1 },
+        { "boolean value", Utf8("{\"sound\": true}"), -1 },
+        { "null value", Utf8("{\"level\": null}"), -1 },
+        { "fraction", Utf8("{\"level\": 1.5}"), -1 },
+        { "exponent", Utf8("{\"level\": 1e3}"), -1 },
+        { "nested object", Utf8("{\"level\": {\"value\": 1}}"), -1 },
+        { "array value", Utf8("{\"level\": [1]}"), -1 },
+        { "root array", Utf8("[1, 2, 3]"), -1 },
+        { "root number", Utf8("42"), -1 },
+        { "just above int.MaxValue", Utf8("{\"money\": 2147483648}"), -1 },
+        { "just below int.MinValue", Utf8("{\"money\": -2147483649}"), -1 },
+        { "huge number", Utf8("{\"money\": 123456789012345678901234567890}"), -1 },
+        { "number beyond double", Utf8("{\"money\": 1e400}"), -1 },
+        { "a number of 5000 digits", Utf8("{\"money\": " + new string('9', 5000) + "}"), -1 },
+        { "a key holding a newline", Utf8("{\"le\\nvel\": \"x\"}"), -1 },
+        { "nested deeper than any reader goes", Utf8(new string('[', 5000) + new string(']', 5000)), -1 },
+        { "duplicate key", Utf8("{\"level\": 1, \"level\": 2}"), 1 },
+        { "trailing garbage", Utf8("{\"level\": 1} {\"level\": 2}"), 1 },
+        { "comment", Utf8("{\"level\": 1 // the level\n}"), 1 },
+        { "invalid UTF-8 in a key", [.. "{\""u8, 0xFF, 0xFE, .. "\": 1}"u8], -1 },
+        { "binary garbage", [0x00, 0x9F, 0xFF, 0x13, 0x37, 0x80, 0x00, 0x7B, 0xC3, 0x28, 0xFE], -1 },
+        { "NUL bytes after a valid object", [.. "{\"level\": 1}"u8, 0x00, 0x00, 0x00], 1 },
+        { "a bad key among good ones", Utf8("{\"level\": 3, \"skin\": \"blue\", \"money\": 120, \"odd\": [1, {\"a\": 2}]}"), 3 },
+        { "a bad key before the level", Utf8("{\"skin\": {\"deep\": [true]}, \"level\": 6}"), 6 },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void ABadFileIsMovedAsideReportedOnceAndTheStoreStartsEmpty(string why, byte[] contents)
+    public void ABadFileIsMovedAsideReportedOnceAndEveryValueThatReadsIsKept(string why, byte[] contents, int level)
     {
         File.WriteAllBytes(PrefsPath, contents);
 
         var store = OpenStore(new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)));
 
         const string aside = PrefsStore.FileName + ".corrupt-20260102-030405";
-        Assert.False(store.HasKey("level"), why);
-        Assert.False(store.HasKey("money"), why);
-        Assert.Equal([aside], FileNames());
+        Assert.Equal(level, store.GetInt("level", -1));
         Assert.Equal(contents, File.ReadAllBytes(_folder.File(aside)));
+        // What read is already on disk again: a run that saves nothing loses none of it.
+        Assert.Equal(level, OpenStore().GetInt("level", -1));
+        Assert.Equal(level == -1 ? [aside] : [PrefsStore.FileName, aside], FileNames());
         var report = Assert.Single(ErrorLines());
         Assert.Contains(PrefsPath, report, StringComparison.Ordinal);
         Assert.Contains(aside, report, StringComparison.Ordinal);
+        Assert.True(level == -1 == report.EndsWith("started from the defaults.", StringComparison.Ordinal), why);
 
+        store = OpenStore();
         store.SetInt("level", 5);
         Assert.True(store.Save());
-        var reopened = OpenStore();
-        Assert.Equal(5, reopened.GetInt("level"));
+        Assert.Equal(5, OpenStore().GetInt("level"));
         Assert.Single(ErrorLines());
+    }
+
+    [Fact]
+    public void AOneBadKeyKeepsTheLevelAndTheMoneyAndNamesTheKey()
+    {
+        File.WriteAllText(PrefsPath, "{\"level\": 3, \"skin\": \"blue\", \"money\": 120}");
+
+        var store = OpenStore();
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Equal(120, store.GetInt("money"));
+        Assert.False(store.HasKey("skin"));
+        Assert.Contains("\"skin\" holds a string, not an integer", Assert.Single(ErrorLines()), StringComparison.Ordinal);
+        Assert.Contains("started from what read of it (\"level\", \"money\")", Assert.Single(ErrorLines()), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, byte[], int> AcceptedFiles => new()
@@ -272,6 +292,42 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains(aside, report, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [MemberData(nameof(HostileFile.Kinds), MemberType = typeof(HostileFile))]
+    public void AnythingButARegularFileInThePrefsPlaceIsSetAsideUnreadAndALinksTargetIsLeftAlone(string kind)
+    {
+        var target = HostileFile.Make(kind, PrefsPath, _folder.File("elsewhere"));
+
+        var store = OpenStore(new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)));
+        store.SetInt("level", 2);
+
+        Assert.True(store.Save());
+        Assert.Equal(2, OpenStore().GetInt("level"));
+        Assert.Contains(PrefsStore.FileName + ".corrupt-20260102-030405", Assert.Single(ErrorLines()), StringComparison.Ordinal);
+        if (kind == HostileFile.LinkToFile) Assert.Equal("{\"level\": 7}\n", File.ReadAllText(target!));
+        if (kind == HostileFile.DanglingLink) Assert.False(File.Exists(target));
+    }
+
+    [Theory]
+    [InlineData(HostileFile.DanglingLink)]
+    [InlineData(HostileFile.LinkToFile)]
+    [InlineData(HostileFile.Fifo)]
+    public void ALockThatIsNotAPlainFileIsSetAsideAndNothingIsMadeWhereALinkPoints(string kind)
+    {
+        var target = HostileFile.Make(kind, _folder.File(PrefsStore.LockFileName), _folder.File("elsewhere"));
+
+        var store = OpenStore();
+        store.SetInt("level", 3);
+
+        Assert.True(store.Save());
+        if (kind == HostileFile.DanglingLink) Assert.False(File.Exists(target));
+        if (kind == HostileFile.LinkToFile) Assert.Equal("{\"level\": 7}\n", File.ReadAllText(target!));
+        // The lock is a plain file of the folder now, and it still keeps a second game from saving.
+        Assert.Null(new FileInfo(_folder.File(PrefsStore.LockFileName)).LinkTarget);
+        using var second = new PrefsStore(PrefsPath, _errors);
+        Assert.False(second.Save());
+    }
+
     [Fact]
     public void ASecondStoreOnTheFolderSaysSoReadsTheFirstsSaveAndNeverSavesOverIt()
     {
@@ -307,7 +363,7 @@ public sealed class PrefsStoreTests : IDisposable
         File.WriteAllText(PrefsPath, "{\"level\": 3,");
         var look = PrefsStore.ReadOnly(_folder.Path);
 
-        Assert.False(look.HasKey("level"));
+        Assert.Equal(3, look.GetInt("level"));
         Assert.StartsWith("not valid JSON", look.Problem, StringComparison.Ordinal);
         Assert.False(look.Save());
         Assert.Equal([PrefsStore.FileName], _folder.FileNames());
