@@ -15,8 +15,13 @@ public static class Program
 
     private static int Play(AppOptions options)
     {
+        if (!RecordingPlan.Prepare(ref options, out var replay, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
         using var scratch = ScratchDataFolder.For(ref options);
-        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        return options.Headless ? HeadlessRun.Run(options, replay) : WindowRun.Run(options, replay);
     }
 
     /// <summary>Checks every shipped resource (or the files named) and prints each problem.</summary>

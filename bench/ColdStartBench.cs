@@ -46,10 +46,25 @@ public sealed class ColdStartBench : IBench
     public static Figures? Measure()
     {
         if (!Display.Available()) return null;
+        // A folder of its own for each run, so two benchmarks at once never publish over each other.
+        string scratch = Directory.CreateTempSubdirectory("soakline-cold-start-").FullName;
+        try
+        {
+            return Measure(scratch);
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static Figures Measure(string scratch)
+    {
         string folder = AppContext.BaseDirectory;
-        string dataDir = Path.Combine(Path.GetTempPath(), "soakline-cold-start-bench");
+        string dataDir = Path.Combine(scratch, "data");
         var bare = Command(Path.Combine(folder, "Soakline.Bench"), BareWindowArgument);
-        var app = Command(Path.Combine(Publish(), "soakline"), "--frames", "1", "--data-dir", dataDir);
+        var app = Command(Path.Combine(Publish(Path.Combine(scratch, "app")), "soakline"), "--frames", "1", "--data-dir", dataDir);
 
         // One of each first, so both start from a warm disk cache.
         Time(bare);
@@ -79,14 +94,11 @@ public sealed class ColdStartBench : IBench
         return 0;
     }
 
-    /// <summary>Publishes the game into a scratch folder, as a player gets it; returns the folder.</summary>
-    private static string Publish()
+    /// <summary>Publishes the game into <paramref name="output"/>, as a player gets it; returns the folder.</summary>
+    private static string Publish(string output)
     {
         string project = typeof(ColdStartBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "AppProject").Value ?? throw new InvalidOperationException("the game's project is not known");
-        string output = Path.Combine(Path.GetTempPath(), "soakline-cold-start-app");
-        // Afresh every time: files left from a publish of another kind make the runtime refuse to start.
-        if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var publish = Command(dotnet, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
             "--self-contained", "-p:PublishReadyToRunComposite=true", "-o", output, "-v", "q", "-nologo");

@@ -6,7 +6,7 @@
 
 A point at (x, z) beside a track whose centre line lies at T(z) moves to x - (1 - f) * T(z), with f the
 level's scale factor; the track's own points are scaled by f. Comments and layout are kept."""
-import math, re, sys
+import math, os, re, sys
 
 TRIPLE = re.compile(r'\[\s*(-?[\d.]+)\s*,\s*(-?[\d.]+)\s*,\s*(-?[\d.]+)\s*\]')
 
@@ -66,7 +66,33 @@ def flatten(path, limit):
     open(path, 'w').write('\n'.join(lines))
     return True
 
+USAGE = 'usage: tools/flatten-bends.py LIMIT LEVEL.json...  (LIMIT: the widest sideways swing kept, above 0)'
+
+def main(args):
+    if len(args) < 2:
+        print(USAGE, file=sys.stderr); return 2
+    try:
+        limit = float(args[0])
+    except ValueError:
+        limit = float('nan')
+    if not (limit > 0 and math.isfinite(limit)):
+        print(f"flatten-bends: LIMIT must be a number above 0; got '{args[0]}'", file=sys.stderr)
+        print(USAGE, file=sys.stderr); return 2
+    missing = [p for p in args[1:] if not os.path.isfile(p)]
+    if missing:
+        print(f"flatten-bends: no such level file: {', '.join(missing)}", file=sys.stderr); return 2
+    status = 0
+    for p in args[1:]:
+        try:
+            print(p, 'flattened' if flatten(p, limit) else 'already gentle')
+        except (StopIteration, ValueError, UnicodeDecodeError):
+            # A file without a track (its "Track" object and that object's Positions list) is left as it is.
+            print(f"flatten-bends: {p}: no track with a Positions list found; left as it is", file=sys.stderr)
+            status = 1
+        except OSError as e:
+            print(f"flatten-bends: {p}: {e.strerror}", file=sys.stderr)
+            status = 1
+    return status
+
 if __name__ == '__main__':
-    limit = float(sys.argv[1])
-    for p in sys.argv[2:]:
-        print(p, 'flattened' if flatten(p, limit) else 'already gentle')
+    sys.exit(main(sys.argv[1:]))

@@ -29,6 +29,7 @@ public static class AutoplayRun
             bot.BeforeFrame(host.Pointer, FrameTime);
             record?.Write(FrameTime, host.Pointer, screen);
             host.Step(FrameTime);
+            record?.AfterFrame();
             if (bot.Outcomes.Count > reported)
             {
                 var outcome = bot.Outcomes[reported++];

@@ -33,7 +33,7 @@ public static class CommandLine
     {
         var level = new Option<int?>("--level")
         {
-            Description = "Play this level (presets the game manager's level)",
+            Description = "Play this level (winning it never lowers the saved level)",
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--level", min: 1),
         };

@@ -25,6 +25,9 @@ public sealed unsafe class GpuMesh : IDisposable
     public int SubMeshCount => ranges.Length;
     /// <summary>Object-space centre of the source bounds, for sorting transparent draws.</summary>
     public Vector3 LocalCentre { get; }
+    /// <summary>Object-space corners of the source bounds, for what stands between the camera and the sponge.</summary>
+    public Vector3 LocalMin { get; }
+    public Vector3 LocalMax { get; }
     /// <summary>Object-space radius of a ball around <see cref="LocalCentre"/> that holds every vertex.</summary>
     public float LocalRadius { get; }
 
@@ -34,6 +37,8 @@ public sealed unsafe class GpuMesh : IDisposable
         SourceVersion = source.Version;
         var (min, max) = source.Bounds();
         LocalCentre = (min + max) * 0.5f;
+        LocalMin = min;
+        LocalMax = max;
         LocalRadius = (max - min).Length() * 0.5f;
         int subMeshes = source.SubMeshCount;
         ranges = new Range[subMeshes];

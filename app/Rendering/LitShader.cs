@@ -52,11 +52,37 @@ public sealed unsafe class LitShader : IDisposable
         uniform float ambient;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        uniform float ditherPass;
+        uniform vec3 eyeForward;
+        uniform vec4 clearRect;
+        uniform vec4 clearDepth;
         out vec4 finalColor;
         VIGNETTE
+        // A 4 x 4 ordered dither: how much of a surface is drawn becomes the share of its pixels drawn.
+        const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        float ditherThreshold()
+        {
+            ivec2 p = ivec2(mod(gl_FragCoord.xy, 4.0));
+            return (bayer[p.x + p.y * 4] + 0.5) / 16.0;
+        }
+        // The sponge stays in sight: what stands above the track nearer than the sponge's front, over the sponge
+        // on screen (clearRect: centre and half size in pixels), is left out, wholly near it and softly around.
+        float keptClear()
+        {
+            if (clearRect.z <= 0.0 || fragWorld.y < clearDepth.y) return 1.0;
+            if (dot(fragWorld - eyePosition, eyeForward) >= clearDepth.x) return 1.0;
+            float beyond = length(max(abs(gl_FragCoord.xy - clearRect.xy) - clearRect.zw, 0.0));
+            return smoothstep(clearDepth.z, clearDepth.z + clearDepth.w, beyond);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // Opaque surfaces take their colour's alpha as how much of them is drawn, by dither; see-through
+            // ones blend it.
+            float shown = keptClear();
+            if (ditherPass > 0.5) { shown *= colDiffuse.a; base.a /= max(colDiffuse.a, 1e-4); }
+            else base.a *= shown;
+            if (ditherPass > 0.5 && shown < 1.0 && shown <= ditherThreshold()) discard;
             vec3 n = normalize(fragNormal);
             // Wrapped diffuse: sides turned a little away still catch some light, which keeps the shapes soft.
             float lit = dot(n, -lightDirection) * 0.5 + 0.5;
@@ -82,7 +108,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The material colour property that makes a surface shine with its own light.</summary>
     public const string GlowProperty = "_Glow";
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, glowLoc, biasLoc, eyeLoc, fogColorLoc, fogRangeLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewportLoc, vignetteLoc, mvpLoc, modelLoc, normalLoc, colorLoc, glossLoc, glowLoc, biasLoc, eyeLoc, fogColorLoc, fogRangeLoc, ditherPassLoc, eyeForwardLoc, clearRectLoc, clearDepthLoc;
 
     public Shader Shader { get; }
 
@@ -105,6 +131,10 @@ public sealed unsafe class LitShader : IDisposable
         eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        ditherPassLoc = Raylib.GetShaderLocation(Shader, "ditherPass");
+        eyeForwardLoc = Raylib.GetShaderLocation(Shader, "eyeForward");
+        clearRectLoc = Raylib.GetShaderLocation(Shader, "clearRect");
+        clearDepthLoc = Raylib.GetShaderLocation(Shader, "clearDepth");
     }
 
     /// <summary>Binds the shader for a run of <see cref="SetDraw"/> calls (the frame uniforms must be set first).</summary>
@@ -124,6 +154,25 @@ public sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(glossLoc, &gloss, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(glowLoc, &glow, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(biasLoc, &depthBias, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>The sponge kept in sight for the frame (see <see cref="ClearView"/>): the camera's forward, the
+    /// sponge's rectangle on screen and its nearest depth, the height below which nothing is left out, and the
+    /// clear margin and soft rim in pixels.</summary>
+    public void SetClearView(Vector3 eyeForward, Vector4 rect, Vector4 depth)
+    {
+        Raylib.SetShaderValue(Shader, eyeForwardLoc, &eyeForward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, clearRectLoc, &rect, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, clearDepthLoc, &depth, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Binds the shader for a run of draws: opaque ones (a colour alpha below 1 is drawn as a dither) or
+    /// see-through ones (blended).</summary>
+    public void Begin(bool opaque)
+    {
+        Begin();
+        float dither = opaque ? 1f : 0f;
+        Rlgl.SetUniform(ditherPassLoc, &dither, (int)ShaderUniformDataType.Float, 1);
     }
 
     /// <summary>The step in normalised depth a surface lying on another is drawn nearer: with the near plane at 0.1,

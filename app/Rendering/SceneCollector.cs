@@ -14,6 +14,8 @@ public sealed class SceneCollector
     public Camera? Camera { get; private set; }
     public Light? Light { get; private set; }
     public PostProcessVolume? Volume { get; private set; }
+    /// <summary>The first mesh renderer on an object tagged "Player" (the sponge), which the view keeps clear.</summary>
+    public Renderer? Focus { get; private set; }
 
     public void Collect(World world)
     {
@@ -23,6 +25,7 @@ public sealed class SceneCollector
         Camera = null;
         Light = null;
         Volume = null;
+        Focus = null;
         Camera? anyCamera = null;
 
         var items = world.Snapshot(out int count);
@@ -33,7 +36,9 @@ public sealed class SceneCollector
             switch (c)
             {
                 case Renderer r:
-                    if (r.mesh != null) Renderers.Add(r);
+                    if (r.mesh == null) break;
+                    Renderers.Add(r);
+                    if (Focus == null && r.CompareTag("Player")) Focus = r;
                     break;
                 case Camera cam:
                     anyCamera ??= cam;

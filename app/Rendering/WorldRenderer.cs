@@ -48,6 +48,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly TrailPainter trails = new();
     private readonly PostEffects post = new();
     private readonly SkyPainter sky = new();
+    private readonly ClearView clearView = new();
     private readonly UiPainter ui;
     private readonly NoticeBar noticeBar = new();
 
@@ -165,7 +166,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.SetEye(eyePosition);
         var fog = camera.fogColor;
         lit.SetFog(new Vector4(fog.r, fog.g, fog.b, Math.Clamp(fog.a, 0f, 1f)), camera.fogStart, camera.fogEnd);
-        Gather(eyePosition, forward, view * projection);
+        var viewProjection = view * projection;
+        var focus = scene.Focus;
+        clearView.Begin(focus, focus != null ? GpuFor(focus, focus.mesh!) : null, eyePosition, forward, viewProjection, viewport);
+        lit.SetClearView(forward, clearView.Rect, clearView.Depth);
+        Gather(eyePosition, forward, viewProjection);
 
         Submit(opaque, opaqueCount);
         // After the opaque meshes, so only what they left uncovered is shaded; before the transparent ones,
@@ -212,7 +217,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var renderer = renderers[i];
             var mesh = renderer.mesh!;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
-            var gpu = renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
+            var gpu = GpuFor(renderer, mesh);
             var world = renderer.DrawnLocalToWorld();
             float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
                 MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
@@ -223,6 +228,8 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
+            float shown = clearView.Shown(gpu, world);
+            if (shown <= 0f) continue;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
@@ -242,7 +249,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Mvp = mvp,
                     Model = model,
                     Normal = normal,
-                    Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a : 1f),
+                    Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a * shown : shown),
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
                     Glow = new Vector4(e.r, e.g, e.b, e.a),
                     DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
@@ -269,12 +276,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    private GpuMesh GpuFor(Renderer renderer, Soakline.Platform.Rendering.Mesh mesh) =>
+        renderer is SkinnedMeshRenderer skinned ? meshes.Get(skinned, mesh) : meshes.Get(mesh);
+
     // One shader bind for the run; the texture and vertex array change only when the next draw needs another.
     /// <param name="order">The indices of the calls in the order to draw them (null: as they are).</param>
     private void Submit(DrawCall[] calls, int count, int[]? order = null)
     {
         if (count == 0) return;
-        lit.Begin();
+        lit.Begin(opaque: order == null);
         Rlgl.ActiveTextureSlot(0);
         uint boundTexture = 0, boundArray = 0;
         for (int i = 0; i < count; i++)

@@ -4,12 +4,12 @@ using Soakline.App.Cli;
 namespace Soakline.App.Running;
 
 /// <summary>Runs the game without a window: frames of 1/60 s until the asked seconds of game time have passed,
-/// or the frames of a recording.</summary>
+/// or the frames of a recording (then one line a level it ended, as the bot prints them).</summary>
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(AppOptions options, TextWriter? output = null, TextWriter? errors = null)
+    public static int Run(AppOptions options, InputReplayer? replay = null, TextWriter? output = null, TextWriter? errors = null)
     {
         using var host = SceneCatalog.Start(options, out var error);
         if (host == null)
@@ -20,24 +20,22 @@ public static class HeadlessRun
         if (options.Autoplay)
         {
             // The bot's finger is in the reference canvas's pixels, as the headless screen is.
-            using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile) : null;
+            using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, seed: options.Seed) : null;
             var bot = new AutoplayBot(options.Skip ?? -1);
             return AutoplayRun.Run(host, bot, options.Levels ?? 1, options.Skip != null, output ?? Console.Out, options.Seconds, record);
         }
-        if (options.ReplayFile != null)
+        if (replay != null)
         {
             // A replay runs its own frames, at the times they were recorded, until it ends (or --seconds).
-            var replay = InputReplayer.Load(options.ReplayFile, out var replayError);
-            if (replay == null)
-            {
-                (errors ?? Console.Error).WriteLine(replayError);
-                return 2;
-            }
             // At the window size it was recorded at, so the finger moves by the same pixels as it did there.
             var screen = replay.WindowSize ?? new System.Numerics.Vector2(1080f, 1920f);
             Soakline.Platform.UI.Screen.SetSize((int)screen.X, (int)screen.Y);
             while (!replay.Finished && (options.Seconds is not { } limit || host.ElapsedSeconds < limit))
+            {
                 host.Step(replay.Feed(host.Pointer, screen));
+                replay.AfterFrame();
+            }
+            return replay.Report(output ?? Console.Out, cutShort: !replay.Finished);
         }
         else
         {

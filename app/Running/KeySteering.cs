@@ -5,7 +5,7 @@ using Soakline.Platform.Hosting;
 namespace Soakline.App.Running;
 
 /// <summary>
-/// The arrow keys (and A / D) steer as a steady sideways drag would: while one is held and the mouse is up,
+/// The arrow keys (and A / D, and a gamepad's stick or d-pad) steer as a steady sideways drag would: while one is held and the mouse is up,
 /// the finger is down in the middle of the window and slides sideways at a steady pace (a share of the window's
 /// width a second), so the game reads the same steering value a drag gives, in any window and at any frame rate.
 /// Near the window's edge the finger comes back to the middle, as a thumb would.
@@ -18,11 +18,15 @@ public sealed class KeySteering
     private bool steering;
     private bool lift;
 
-    /// <summary>Feeds the finger from the keys; false when no steering key is held (the mouse has the finger).</summary>
-    public bool Feed(PointerInput pointer, Vector2 window, float dt)
+    /// <summary>The keys' steering: 1 right, -1 left, 0 none (or both).</summary>
+    public static int KeysDirection() =>
+        (Held(KeyboardKey.Right) || Held(KeyboardKey.D) ? 1 : 0) - (Held(KeyboardKey.Left) || Held(KeyboardKey.A) ? 1 : 0);
+
+    /// <summary>Feeds the finger from a steering <paramref name="direction"/> (-1 to 1: the keys, a gamepad's stick or
+    /// d-pad); false when nothing steers or the mouse is down (the mouse has the finger).</summary>
+    public bool Feed(PointerInput pointer, Vector2 window, float dt, float direction, bool mouseDown)
     {
-        int direction = (Held(KeyboardKey.Right) || Held(KeyboardKey.D) ? 1 : 0) - (Held(KeyboardKey.Left) || Held(KeyboardKey.A) ? 1 : 0);
-        if (direction == 0 || Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (direction == 0f || mouseDown)
         {
             if (steering) pointer.Release();
             steering = false;
@@ -37,7 +41,7 @@ public sealed class KeySteering
             lift = false;
             return true;
         }
-        var next = pointer.Position + new Vector2(direction * WidthsPerSecond * window.X * dt, 0f);
+        var next = pointer.Position + new Vector2(Math.Clamp(direction, -1f, 1f) * WidthsPerSecond * window.X * dt, 0f);
         pointer.MoveTo(next);
         lift = next.X < window.X * 0.1f || next.X > window.X * 0.9f;
         return true;

@@ -5,7 +5,7 @@ namespace Soakline.App.Running;
 
 /// <summary>
 /// The pause screen: the game stands still under a dim veil with "PAUSED" and two buttons, resume and quit.
-/// P or Space pauses and resumes; the game also pauses by itself when the window loses the focus.
+/// P, Space or Esc pauses and resumes; the game also pauses by itself when the window loses the focus.
 /// </summary>
 public sealed class PauseOverlay : IDisposable
 {

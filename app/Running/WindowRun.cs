@@ -10,7 +10,8 @@ namespace Soakline.App.Running;
 /// The windowed game: a resizable window titled "Soakline"; each frame feeds the finger into the host, steps it by
 /// the frame's time (clamped to <see cref="GameHost.MaxWindowDeltaTime"/>) and draws from the render phase,
 /// at most as many frames a second as the display refreshes. F11 toggles full screen, F12 saves a
-/// screenshot into the data folder's screenshots/, Esc quits; a tap quicker than a frame counts.
+/// screenshot into the data folder's screenshots/; Esc pauses a level and resumes it, and quits from the start and
+/// end screens; a tap quicker than a frame counts.
 /// </summary>
 public static class WindowRun
 {
@@ -18,7 +19,7 @@ public static class WindowRun
     /// the same, so they pay what the game pays.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, InputReplayer? replay = null)
     {
         if (Display.Problem() is { } problem)
         {
@@ -34,52 +35,55 @@ public static class WindowRun
         Soakline.Platform.Storage.DataFolder.Override = options.DataDir;
         options = options with { DataDir = Soakline.Platform.Storage.DataFolder.Path };
         var startUp = WindowStartUp.Begin(options);
-        WindowSetup.Open(options.Window.Width, options.Window.Height, "Soakline");
-        if (!Raylib.IsWindowReady())
-        {
-            startUp.Abandon();
-            Console.Error.WriteLine(Display.Missing);
-            return 2;
-        }
+        using var signals = new QuitSignals(WindowSetup.RemoveScratchFolder);
         try
         {
-            return Play(options, startUp);
+            WindowSetup.Open(options.Window.Width, options.Window.Height, "Soakline");
+            if (!Raylib.IsWindowReady())
+            {
+                startUp.Abandon();
+                Console.Error.WriteLine(Display.Missing);
+                return 2;
+            }
+            return Play(options, startUp, replay, signals);
         }
         finally
         {
-            WindowSetup.Close();
+            // The window, its GPU resources and the audio device go with the process, which ends at once: taking
+            // them down one by one kept a closed game running for a second or two.
+            WindowSetup.RemoveScratchFolder();
         }
     }
 
-    private static int Play(AppOptions options, WindowStartUp startUp)
+    private static int Play(AppOptions options, WindowStartUp startUp, InputReplayer? replay, QuitSignals signals)
     {
         // The library's own log lines (a failed export, a missing device) stay quiet unless asked for: the game says
         // in its own words what the player needs to know.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         Raylib.SetWindowMinSize(180, 320);
+        // Esc is the game's: it pauses a level instead of closing the window at once.
+        Raylib.SetExitKey(KeyboardKey.Null);
         // A screenshot run steps a fixed time per frame, so it draws as fast as it can to reach its moment sooner.
         if (options.ScreenshotFile == null) WindowSetup.CapFrameRate();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var loaded = startUp.Finish();
+        var loaded = startUp.Finish();
+        // What the game keeps (progress, analytics) is closed properly; the rest is left to the process's end.
+        using var game = loaded.Host;
         if (loaded.Host is not { } host)
         {
             Console.Error.WriteLine(loaded.Error);
             return 2;
         }
-        using var renderer = new WorldRenderer(host.World, loaded.Font);
+        var renderer = new WorldRenderer(host.World, loaded.Font);
         foreach (var (texture, pixels) in loaded.Sprites) renderer.Textures.Prepare(texture, pixels);
         renderer.Attach();
         string dataFolder = Soakline.Platform.Storage.DataFolder.Path;
         bool screenshotAsked = false;
         using var quickClicks = new QuickClicks();
-        InputReplayer? replay = null;
-        if (options.ReplayFile != null && (replay = InputReplayer.Load(options.ReplayFile, out var replayError)) == null)
-        {
-            Console.Error.WriteLine(replayError);
-            return 2;
-        }
-        using var record = options.RecordFile != null ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) : null;
+        using var record = options.RecordFile != null
+            ? new InputRecorder(options.RecordFile, new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), seed: options.Seed)
+            : null;
         var bot = options.Autoplay ? new AutoplayBot(options.Skip ?? -1, keepMoments: options.ShotsFolder != null) : null;
         int botReported = 0;
         bool playedAll = false;
@@ -98,11 +102,14 @@ public static class WindowRun
             if (shownProblem != null) Console.Error.WriteLine($"soakline: {shownProblem}");
             renderer.Notice = Joined(saveNotice, shownProblem);
         }
-        using var pause = new PauseOverlay(renderer.FontPath);
+        var pause = new PauseOverlay(renderer.FontPath);
         var keySteering = new KeySteering();
         using var events = EventTrace.FromEnvironment();
+        var levelWatch = new LevelOutcomeWatch();
+        var gamepad = new GamepadPlay(new RaylibGamepad());
+        var padHint = new GamepadHint(renderer.FontPath);
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !signals.Asked)
         {
             var windowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A picture asked for at a game time is the same picture every run: the game steps a steady
@@ -114,11 +121,19 @@ public static class WindowRun
             bool quickClick = false;
             var keys = KeyPresses.Take();
             if (keys.FullScreen) Raylib.ToggleBorderlessWindowed();
-            if (keys.Pause && replay == null) pause.Toggle();
+            if ((keys.Pause || gamepad.PauseAsked()) && replay == null) pause.Toggle();
+            if (keys.Back)
+            {
+                // In a level Esc pauses and resumes, as in most desktop games; elsewhere it quits.
+                if (pause.Paused || (levelWatch.Playing && replay == null)) pause.Toggle();
+                else break;
+            }
             if (replay == null && bot == null) pause.WatchFocus();
             if (pause.Paused)
             {
                 if (pause.Click(windowSize, quickClicks.Take().presses > 0) == PauseOverlay.Choice.Quit) break;
+                // A on the pause screen resumes, as its first button does.
+                if (gamepad.APressed()) pause.Toggle();
                 // The game stands still: nothing steps, the last picture is drawn again under the veil.
                 if (host.Pointer.IsDown) host.Pointer.Release();
                 renderer.Overlay = pause.Draw;
@@ -127,7 +142,8 @@ public static class WindowRun
                 if (pause.Paused) continue;
                 frameTime = 0f;
             }
-            renderer.Overlay = null;
+            // The start screen says what the pad does, once one is plugged in.
+            renderer.Overlay = gamepad.Connected && levelWatch.OnStartScreen && replay == null && bot == null ? padHint.Draw : null;
             if (replay != null)
             {
                 if (replay.Finished) break;
@@ -139,7 +155,14 @@ public static class WindowRun
                 quickClicks.Take();
                 bot.BeforeFrame(host.Pointer, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime));
             }
-            else if (!keySteering.Feed(host.Pointer, windowSize, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime))) quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            else if (gamepad.FinishPress(host.Pointer) || gamepad.PressShownButton(host.Pointer)) quickClicks.Take();
+            else
+            {
+                float direction = KeySteering.KeysDirection();
+                if (direction == 0f) direction = gamepad.Direction();
+                if (!keySteering.Feed(host.Pointer, windowSize, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime), direction, Raylib.IsMouseButtonDown(MouseButton.Left)))
+                    quickClick = WindowInput.Feed(host.Pointer, quickClicks);
+            }
             if (watcher != null)
             {
                 watcher.Poll();
@@ -163,6 +186,10 @@ public static class WindowRun
             // The canvas lays itself out and hit-tests the finger in window pixels.
             Soakline.Platform.UI.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt);
+            levelWatch.AfterFrame();
+            gamepad.AfterFrame();
+            record?.AfterFrame();
+            replay?.AfterFrame();
             events?.Poll();
 
             if (renderer.LastScreenshot is { } shot)
@@ -186,7 +213,7 @@ public static class WindowRun
             // After the last level the pictures still due (its end panel) are taken before the window closes.
             if (playedAll && !(bot?.HasPendingMoments ?? false) && ++framesAfterLast > 2) break;
         }
-        return 0;
+        return replay?.Report(Console.Out, cutShort: !replay.Finished) ?? 0;
     }
 
     /// <summary>Both notices, one under the other, or whichever there is.</summary>

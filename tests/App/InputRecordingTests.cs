@@ -56,7 +56,6 @@ public class InputRecordingTests
     [InlineData("soakline-input 1\n-1 10 20 1\n", ":2: expected")]
     [InlineData("soakline-input 1\n0.016 10 20 3\n", ":2: expected")]
     [InlineData("soakline-input 1 540x\n0.016 10 20 1\n", "is not a recording")]
-    [InlineData("soakline-input 1 0x960\n0.016 10 20 1\n", "is not a recording")]
     [InlineData("soakline-input 1 540x960\n0.016 10 20 1\n", null)]
     public void ABrokenRecordingIsRefusedNamingTheLine(string text, string? message)
     {
@@ -85,15 +84,51 @@ public class InputRecordingTests
     }
 
     [Theory]
-    [InlineData(540, 960, "soakline-input 1 540x960")]
-    [InlineData(0, 0, "soakline-input 1")] // no window: the older header, replayed at the reference size
-    public void TheHeaderNamesTheWindowTheFingerWasRecordedIn(int width, int height, string header)
+    [InlineData(540, 960, 3, 42, "soakline-input 2 window 540x960 level 3 seed 42")]
+    [InlineData(0, 0, null, null, "soakline-input 2")] // no window: replayed at the reference size
+    public void TheHeaderNamesTheWindowTheLevelAndTheSeed(int width, int height, int? level, int? seed, string header)
     {
         var path = Path.Combine(Path.GetTempPath(), "soakline-input-" + Guid.NewGuid().ToString("N") + ".txt");
-        using (var recorder = new InputRecorder(path, new Vector2(width, height))) recorder.Write(0.016f, new PointerInput(), new Vector2(width, height));
+        using (var recorder = new InputRecorder(path, new Vector2(width, height), level, seed)) recorder.Write(0.016f, new PointerInput(), new Vector2(width, height));
         Assert.Equal(header, File.ReadAllLines(path)[0]);
         var replay = InputReplayer.Load(path, out _)!;
-        Assert.Equal(width > 0 ? new Vector2(width, height) : null, replay.WindowSize);
+        Assert.Equal(new RecordingHeader(width > 0 ? new Vector2(width, height) : null, level, seed), replay.Header);
         File.Delete(path);
+    }
+
+    [Theory]
+    [InlineData("soakline-input 1", null, null)]
+    [InlineData("soakline-input 1 540x960", 540, null)]
+    [InlineData("soakline-input 2 level 4", null, 4)]
+    public void OlderAndShorterHeadersStillLoad(string header, int? width, int? level)
+    {
+        var path = Temp(header + "\n0.016 10 20 1\n");
+        var replay = InputReplayer.Load(path, out var error);
+        Assert.True(replay != null, error);
+        Assert.Equal((width, level), ((int?)replay.WindowSize?.X, replay.Header.Level));
+        File.Delete(path);
+    }
+
+    [Theory]
+    [InlineData("soakline-input 2 window 0x0", "its window size 0x0 is not one a window can have (1 to 16384 pixels each way)")]
+    [InlineData("soakline-input 1 0x960", "its window size 0x960 is not one a window can have (1 to 16384 pixels each way)")]
+    [InlineData("soakline-input 2 window big", "its window size 'big' should be WIDTHxHEIGHT, e.g. 540x960")]
+    [InlineData("soakline-input 2 level 0", "its first line has 'level 0' where it should have window WxH, level N or seed N")]
+    [InlineData("soakline-input 9", "its first line should begin \"soakline-input 2\"")]
+    [InlineData("", "it is empty (its first line should begin \"soakline-input 2\")")]
+    public void ABadHeaderIsRefusedSayingWhatIsWrongWithIt(string header, string reason)
+    {
+        var path = Temp(header + "\n0.016 10 20 1\n");
+        Assert.Null(InputReplayer.Load(path, out var error));
+        Assert.Equal($"soakline: {path} is not a recording: {reason}", error);
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void ADeviceIsNoRecordingAndIsRefusedWithoutReadingIt()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Null(InputReplayer.Load("/dev/zero", out var error));
+        Assert.StartsWith("soakline: cannot read the recording /dev/zero: ", error);
     }
 }

@@ -40,7 +40,7 @@ public sealed class SpriteCacheTests : IDisposable
         string? cache = situation == "no cache" ? null : folder;
         SpriteCache.Load([Drawing("Gear", 4, 4, Color.White)], cache);
         if (situation == "short")
-            File.WriteAllBytes(Directory.GetFiles(Path.Combine(folder, SpriteCache.FolderName)).Single(), new byte[5]);
+            File.WriteAllBytes(Directory.GetFiles(Path.Combine(folder, SpriteCache.FolderName), "*.rgba").Single(), new byte[5]);
         var sprite = Drawing("Gear", situation == "resized" ? 8 : 4, 4, Color.White);
 
         var read = SpriteCache.Load([sprite], cache);
@@ -49,15 +49,20 @@ public sealed class SpriteCacheTests : IDisposable
         Assert.Equal(sprite.Texture.Width * 4 * 4, read[sprite.Texture].Length);
     }
 
-    [Fact]
-    public void AnOlderBuildsFolderGoes()
+    [Theory]
+    [InlineData("this install", false)]
+    [InlineData("another checkout", true)] // another build may be using it right now
+    [InlineData("no note", true)]
+    public void OnlyThisInstallsOlderFoldersGo(string owner, bool kept)
     {
         var old = Directory.CreateDirectory(Path.Combine(folder, "sprites-older-build"));
+        if (owner != "no note")
+            File.WriteAllText(Path.Combine(old.FullName, SpriteCache.OwnerFile), owner == "this install" ? SpriteCache.Owner : "/elsewhere/app/");
 
         SpriteCache.Load([Drawing("Dot", 2, 2, Color.White)], folder);
 
-        Assert.False(old.Exists && Directory.Exists(old.FullName));
-        Assert.True(Directory.Exists(Path.Combine(folder, SpriteCache.FolderName)));
+        Assert.Equal(kept, Directory.Exists(old.FullName));
+        Assert.Equal(SpriteCache.Owner, File.ReadAllText(Path.Combine(folder, SpriteCache.FolderName, SpriteCache.OwnerFile)));
     }
 
     [Fact]

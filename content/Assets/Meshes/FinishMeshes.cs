@@ -12,7 +12,7 @@ namespace Soakline.Content.Assets;
 /// </summary>
 public sealed class FinishMeshes : IAssetSource
 {
-    public const float TrackWidth = 5.5f;
+    public const float TrackWidth = Soakline.Game.TrackSurface.StandardWidth;
     /// <summary>Where the platform (radius 1, laid 2.7 left of the track's centre at scale 4) meets the track's
     /// left kerb: its kerb flattens from there towards the track.</summary>
     private const float JoinX = -0.1f;

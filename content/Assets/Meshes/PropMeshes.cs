@@ -53,19 +53,23 @@ public sealed class PropMeshes : IAssetSource
         .Add(Primitives.Cylinder(0.28f, 8.5f, 16), 0, new Vector3(0f, -4.25f, 0f))
         .Build("PropPillar");
 
-    /// <summary>An arch over the whole track: striped posts (slots 0 and 1) and a rounded top beam (slot 2).</summary>
+    /// <summary>Half the arch's span: its posts stand just beyond the kerbs.</summary>
+    private const float ArchHalfSpan = 3.75f;
+
+    /// <summary>An arch over the whole track: striped posts (slots 0 and 1) and a rounded top beam (slot 2) of beads,
+    /// high enough that the chase camera passes under it.</summary>
     private static Mesh Arch()
     {
         var kit = new MeshKit();
         for (int side = -1; side <= 1; side += 2)
         {
-            for (int i = 0; i < 6; i++)
-                kit.Add(Primitives.Cylinder(0.16f, 0.5f, 16), i % 2, new Vector3(side * 3.1f, 0.25f + i * 0.5f, 0f));
+            for (int i = 0; i < 8; i++)
+                kit.Add(Primitives.Cylinder(0.16f, 0.5f, 16), i % 2, new Vector3(side * ArchHalfSpan, 0.25f + i * 0.5f, 0f));
         }
-        for (int i = 0; i <= 12; i++)
+        for (int i = 0; i <= 14; i++)
         {
-            float a = MathF.PI * i / 12f;
-            var at = new Vector3(-MathF.Cos(a) * 3.1f, 3f + MathF.Sin(a) * 0.7f, 0f);
+            float a = MathF.PI * i / 14f;
+            var at = new Vector3(-MathF.Cos(a) * ArchHalfSpan, 4f + MathF.Sin(a) * 0.7f, 0f);
             kit.Add(Primitives.Sphere(0.22f, 14, 10), 2, at);
         }
         return kit.Build("Arch");

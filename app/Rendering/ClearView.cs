@@ -1,0 +1,125 @@
+using System.Numerics;
+using Soakline.Platform.Rendering;
+
+namespace Soakline.App.Rendering;
+
+/// <summary>
+/// Keeps the sponge in sight: nothing is drawn between the camera and the sponge, and nothing crosses the lens.
+/// Two parts, both only in what is drawn (the objects and their triggers stay where they are):
+/// - the lit shader leaves out, as a soft dithered hole, every surface standing above the track that is nearer
+///   than the sponge's front and covers the sponge on screen (with a margin around it); this frame's sponge
+///   makes this frame's hole, so the sponge is never hidden for a frame;
+/// - an object that comes wholly nearer the camera than the sponge fades out by how much nearer it is, and back
+///   as it leaves (and whatever comes within a couple of units of the camera is gone), so a released station, a
+///   bead, a banner or a beam the camera passes never fills the lens; the track, the ground and the end platform
+///   stay.
+/// With nothing near, a renderer costs one ball test; nothing here allocates.
+/// </summary>
+public sealed class ClearView
+{
+    /// <summary>How much nearer than the sponge's front an object begins to fade, and is gone.</summary>
+    public const float FadeFrom = 1.5f, FadeTo = 3.5f;
+
+    /// <summary>View distances between which an object near the lens goes from drawn to gone, wherever the sponge is.</summary>
+    public const float LensFrom = 2f, LensTo = 0.8f;
+
+    /// <summary>What lies on the track (the track itself, puddles, shadows, the kerbs) reaches at most this high
+    /// above the sponge's bottom, and is never left out; a sponge let go by a station sinks a little into the
+    /// track until it soaks again, which this allows for.</summary>
+    public const float LyingHeight = 0.3f;
+
+    /// <summary>Things lying on the track at least this long or wide (the track, the ground, the end platform)
+    /// never fade; smaller ones (shadows, puddles left behind) fade like the rest.</summary>
+    public const float LargeLying = 7f;
+
+    /// <summary>Screen margin around the sponge kept wholly clear, and the width of the soft rim beyond it, both as
+    /// shares of the sponge's width on screen.</summary>
+    public const float Margin = 0.12f, Rim = 0.45f;
+
+    private Vector3 eye, forward;
+
+    /// <summary>The sponge on screen for the shader (centre and half size in framebuffer pixels, y up; a zero size
+    /// when there is none), its nearest view depth, and the heights from which things are left out.</summary>
+    public Vector4 Rect { get; private set; }
+    public Vector4 Depth { get; private set; }
+
+    /// <summary>World height of the sponge's bottom plus <see cref="LyingHeight"/>: what lies lower is never left out
+    /// by the shader, and fades only when small. Then the depths at which things wholly nearer begin to fade and are gone.</summary>
+    private float floor, fadeFrom, fadeTo;
+    private bool active;
+
+    public void Begin(Renderer? focus, GpuMesh? focusMesh, Vector3 eyePosition, Vector3 eyeForward, in Matrix4x4 viewProjection, Vector2 viewport)
+    {
+        eye = eyePosition;
+        forward = eyeForward;
+        Rect = Vector4.Zero;
+        Depth = Vector4.Zero;
+        active = false;
+        if (focus == null || focusMesh == null) return;
+
+        var world = focus.DrawnLocalToWorld();
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        float near = float.MaxValue, bottom = float.MaxValue;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = Vector3.Transform(Corner(focusMesh, c), world);
+            if (!ViewMath.WorldToScreen(corner, viewProjection, viewport, out var pixel)) return;
+            low = Vector2.Min(low, pixel);
+            high = Vector2.Max(high, pixel);
+            near = MathF.Min(near, ViewMath.ViewDepth(corner, eye, forward));
+            bottom = MathF.Min(bottom, corner.Y);
+        }
+        var centre = (low + high) * 0.5f;
+        var half = (high - low) * 0.5f;
+        float width = high.X - low.X;
+        floor = bottom + LyingHeight;
+        fadeFrom = near - FadeFrom;
+        fadeTo = near - FadeTo;
+        active = true;
+        // The shader's pixels count up from the bottom of the frame.
+        Rect = new Vector4(centre.X, viewport.Y - centre.Y, half.X, half.Y);
+        Depth = new Vector4(near, floor, Margin * width, MathF.Max(1f, Rim * width));
+    }
+
+    /// <summary>How much of an object is drawn, 0 to 1, from how much nearer the camera its bounds come than the sponge.</summary>
+    public float Shown(GpuMesh mesh, in Matrix4x4 world)
+    {
+        if (!active) return 1f;
+        var centre = Vector3.Transform(mesh.LocalCentre, world);
+        float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        float radius = (mesh.LocalMax - mesh.LocalMin).Length() * 0.5f * scale;
+        // The quick answer: the whole ball beyond both fades.
+        if (ViewMath.ViewDepth(centre, eye, forward) - radius >= MathF.Max(fadeFrom, LensFrom)) return 1f;
+
+        float near = float.MaxValue, far = float.MinValue;
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = Vector3.Transform(Corner(mesh, c), world);
+            float depth = ViewMath.ViewDepth(corner, eye, forward);
+            near = MathF.Min(near, depth);
+            far = MathF.Max(far, depth);
+            low = Vector3.Min(low, corner);
+            high = Vector3.Max(high, corner);
+        }
+        // The track, the ground and the end platform stay; a shadow or a puddle left behind fades with the rest.
+        if (high.Y <= floor && MathF.Max(high.X - low.X, high.Z - low.Z) >= LargeLying) return 1f;
+        // Wholly nearer than the sponge (a ramp the sponge is climbing is not), or reaching the lens.
+        return MathF.Min(Ease(far, fadeFrom, fadeTo), Ease(near, LensFrom, LensTo));
+    }
+
+    /// <summary>1 at <paramref name="from"/> and beyond, 0 at <paramref name="to"/> and nearer, smooth between.</summary>
+    private static float Ease(float depth, float from, float to)
+    {
+        float t = Math.Clamp((depth - to) / (from - to), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static Vector3 Corner(GpuMesh mesh, int c)
+    {
+        Vector3 min = mesh.LocalMin, max = mesh.LocalMax;
+        return new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Soakline.App.Running;
+
+/// <summary>One line along the start screen's foot, shown only while a gamepad is connected: what its controls do.</summary>
+public sealed class GamepadHint
+{
+    public const string Text = "GAMEPAD: STICK STEERS, A STARTS, START PAUSES";
+
+    private readonly string? fontPath;
+    private Font font;
+    private bool fontLoaded;
+
+    public GamepadHint(string? fontPath) => this.fontPath = fontPath;
+
+    public void Draw(int width, int height)
+    {
+        if (!fontLoaded)
+        {
+            fontLoaded = true;
+            font = fontPath != null ? Raylib.LoadFontEx(fontPath, 64, null, 0) : Raylib.GetFontDefault();
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        int size = Math.Max(14, (int)(width * 0.036f));
+        var measured = Raylib.MeasureTextEx(font, Text, size, 0f);
+        if (measured.X > width * 0.94f)
+        {
+            size = (int)(size * width * 0.94f / measured.X);
+            measured = Raylib.MeasureTextEx(font, Text, size, 0f);
+        }
+        var at = new Vector2(MathF.Round((width - measured.X) / 2f), MathF.Round(height * 0.965f - size));
+        Raylib.DrawTextEx(font, Text, at + new Vector2(0f, size * 0.06f), size, 0f, new Color(10, 20, 35, 140));
+        Raylib.DrawTextEx(font, Text, at, size, 0f, Color.White);
+    }
+}
