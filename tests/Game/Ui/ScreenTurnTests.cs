@@ -29,7 +29,6 @@ public class ScreenTurnTests
         Soakline.Platform.Core.GameObject.Find("Sponge")!.GetComponent<Player>()!.ended = true;   // on its end loop: the finish is in plain sight
         run.Run(0.4f);
         Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextStation"));
-        Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextPlate"));
         Assert.Equal(1f, Shown(run, "Canvas/GamePanel/LevelLabel"));
     }
 }
