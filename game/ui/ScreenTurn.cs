@@ -7,7 +7,7 @@ namespace Soakline.Game;
 /// Lets a part of a panel take its turn on the screen: it stays hidden while the panel <see cref="after"/> is still
 /// fading out and then fades in, so two panels crossing over never show two texts on one spot (two level labels,
 /// the end title over the top labels). With <see cref="untilEndRun"/> it fades out again once the sponge has left
-/// the track for its end loop, where nothing is next but the finish in plain sight.
+/// the track for its end loop, where nothing is next but the finish in plain sight, and stays out to the end.
 /// </summary>
 public class ScreenTurn : Behaviour
 {
@@ -22,6 +22,7 @@ public class ScreenTurn : Behaviour
 
     private CanvasGroup? own;
     private Player? sponge;
+    private bool endRunSeen;
 
     protected override void Awake() => own = GetComponent<CanvasGroup>();
 
@@ -46,9 +47,11 @@ public class ScreenTurn : Behaviour
 
     private bool Clear() => after == null || !after.GameObject.ActiveInHierarchy || after.alpha <= Gone;
 
+    // Once the sponge has reached its end loop it stays there or runs on to the finish: nothing is next any more.
     private bool EndRun()
     {
+        if (endRunSeen) return true;
         sponge ??= GameObject.Find("Sponge")?.GetComponent<Player>();
-        return sponge != null && sponge.ended;
+        return endRunSeen = sponge != null && sponge.ended;
     }
 }

@@ -26,7 +26,11 @@ public class ScreenTurnTests
         Assert.Equal(1f, Shown(run, "Canvas/GamePanel/LevelLabel"));
         Assert.Equal(1f, Shown(run, "Canvas/GamePanel/NextStation"));
 
-        Soakline.Platform.Core.GameObject.Find("Sponge")!.GetComponent<Player>()!.ended = true;   // on its end loop: the finish is in plain sight
+        var sponge = Soakline.Platform.Core.GameObject.Find("Sponge")!.GetComponent<Player>()!;
+        sponge.ended = true;   // on its end loop: the finish is in plain sight
+        run.Run(0.4f);
+        Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextStation"));
+        sponge.ended = false;  // the final run to the finish
         run.Run(0.4f);
         Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextStation"));
         Assert.Equal(1f, Shown(run, "Canvas/GamePanel/LevelLabel"));
