@@ -53,7 +53,7 @@ public sealed class PauseOverlay : IDisposable
         var window = new Vector2(width, height);
         Raylib.DrawRectangle(0, 0, width, height, new Color(12, 22, 36, 140));
         int title = (int)(width * 0.1f);
-        // Between the start screen's level plate (down to 0.365 of the height) and the buttons, clear of both.
+        // Between the start screen's level plate (down to 0.355 of the height) and the buttons, clear of both.
         Centred("PAUSED", height * 0.385f, title, width);
         var (resume, quit) = Buttons(window);
         Button(resume, "RESUME", new Color(52, 199, 89, 255));

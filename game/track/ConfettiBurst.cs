@@ -20,6 +20,8 @@ public class ConfettiBurst : Behaviour
     public float speed = 4.2f;
     public float size = 0.14f;
     public float gravity = 3f;
+    /// <summary>A win's pieces are gone within this, so the end panel has settled clear of them.</summary>
+    public float lifetime = 1.2f;
 
     protected override void Start()
     {
@@ -38,6 +40,8 @@ public class ConfettiBurst : Behaviour
         pieces.startSize = size;
         pieces.endSize = size * 0.7f;
         pieces.gravity = gravity;
+        pieces.startLifetime = lifetime;
+        pieces.startLifetimeRange = 0.1f * lifetime;
         pieces.drawOverScreen = true;
     }
 }

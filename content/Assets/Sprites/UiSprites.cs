@@ -40,8 +40,6 @@ public sealed class UiSprites : IAssetSource
         // The tutorial's banner has no white rim: over the sky, next to the level's plate, the ring is what made a
         // screen reader lose the level's name in a level's first seconds.
         Sprite("InstructionPlate", 1020, 110, () => SpriteArt.RoundedRect(1020, 110, 55, SpritePalette.LabelPlate));
-        // A loss's reason in dark letters stands on a pale plate of the veil's white, so it reads over any finish.
-        Sprite("ReasonPlate", 1040, 240, () => SpriteArt.RoundedRect(1040, 240, 70, SpritePalette.Veil.WithAlpha(0.88f)));
         Sprite("Chip", 150, 150, () => SpriteArt.Circle(150, SpritePalette.Chip));
         Sprite("Pill", 440, 110, () => SpriteArt.RimmedRoundedRect(440, 110, 55, 4, SpritePalette.MoneyChip));
         Sprite("Dot", 64, 64, () => SpriteArt.Circle(64, Color.White));
