@@ -28,7 +28,7 @@ public static class Program
     private static int Validate(IReadOnlyList<string> files)
     {
         AssetCatalog.RegisterAll();
-        return ContentValidator.Run(files.ToArray(), Console.Out);
+        return ContentValidator.Run(files.ToArray(), Console.Out, new LevelTrial());
     }
 
     private static int Stats(string? dataDir, bool json) => StatsCommand.Run(dataDir, Console.Out, json: json);

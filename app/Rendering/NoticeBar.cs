@@ -8,9 +8,15 @@ namespace Soakline.App.Rendering;
 /// save while watching. The whole text shows, wrapped at spaces over as many lines as it needs; the wrapping is
 /// redone only when the text or the window's width changes, so a steady frame allocates nothing.
 /// </summary>
-public sealed class NoticeBar
+public sealed class NoticeBar : IDisposable
 {
     private const int Pad = 10;
+    private readonly string? fontPath;
+    private Font font;
+    private bool fontLoaded;
+
+    /// <param name="fontPath">The canvas's TTF, so the notice reads like the rest of the game (null: Raylib's own).</param>
+    public NoticeBar(string? fontPath = null) => this.fontPath = fontPath;
     private readonly List<string> lines = new();
     private string? wrappedText;
     private int wrappedWidth = -1, wrappedSize;
@@ -20,15 +26,27 @@ public sealed class NoticeBar
 
     public void Draw(string text, int width)
     {
+        if (!fontLoaded)
+        {
+            fontLoaded = true;
+            font = fontPath != null ? Raylib.LoadFontEx(fontPath, 64, null, 0) : Raylib.GetFontDefault();
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
         int size = Math.Clamp(width / 24, MinSize, Size);
         if (!ReferenceEquals(text, wrappedText) || width != wrappedWidth || size != wrappedSize)
         {
-            Wrap(text, width - 2 * Pad, line => Raylib.MeasureText(line, size), lines);
+            Wrap(text, width - 2 * Pad, line => (int)MathF.Ceiling(Raylib.MeasureTextEx(font, line, size, 1f).X), lines);
             (wrappedText, wrappedWidth, wrappedSize) = (text, width, size);
         }
-        int lineHeight = size + size / 3;
-        Raylib.DrawRectangle(0, 0, width, lines.Count * lineHeight + 2 * Pad - size / 3, new Color(180, 30, 30, 235));
-        for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], Pad, Pad + i * lineHeight, size, Color.White);
+        int lineHeight = size + size / 4;
+        Raylib.DrawRectangle(0, 0, width, lines.Count * lineHeight + 2 * Pad - size / 4, new Color(180, 30, 30, 235));
+        for (int i = 0; i < lines.Count; i++)
+            Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(Pad, Pad + i * lineHeight), size, 1f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (fontLoaded && fontPath != null) Raylib.UnloadFont(font);
     }
 
     /// <summary>

@@ -50,7 +50,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly SkyPainter sky = new();
     private readonly ClearView clearView = new();
     private readonly UiPainter ui;
-    private readonly NoticeBar noticeBar = new();
+    private readonly NoticeBar noticeBar;
 
     private DrawCall[] opaque = new DrawCall[256];
     private DrawCall[] transparent = new DrawCall[64];
@@ -84,6 +84,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         this.world = world;
         ui = new UiPainter(textures, font);
+        noticeBar = new NoticeBar(ui.FontPath);
         GraphicsRenderer = GraphicsInfo.Renderer();
         SoftwareGraphics = GraphicsInfo.IsSoftware(GraphicsRenderer);
         DrawFrame = Draw;
@@ -376,6 +377,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         Detach();
         ui.Dispose();
+        noticeBar.Dispose();
         sky.Dispose();
         post.Dispose();
         particles.Dispose();

@@ -98,8 +98,8 @@ public static class WindowRun
         {
             // A level already broken at start is shown as a later broken save is.
             watcher.CheckNow();
+            // (Standard error has it already: the level's placing said so.)
             shownProblem = watcher.Problem;
-            if (shownProblem != null) Console.Error.WriteLine($"soakline: {shownProblem}");
             renderer.Notice = Joined(saveNotice, shownProblem);
         }
         var pause = new PauseOverlay(renderer.FontPath);

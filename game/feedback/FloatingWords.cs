@@ -7,14 +7,18 @@ using Soakline.Platform.UI;
 namespace Soakline.Game;
 
 /// <summary>
-/// Short words floating up just above the sponge ("+RED", "−1", "WASHED!", "GO!"). They follow the sponge across
-/// the screen but always stand above its top, and a newer word pushes the older ones up, so no word covers the
-/// sponge or another word. A few text slots are reused; nothing is made while they float.
+/// Short words floating up just above the sponge ("+RED", "−1", "WASHED!", "GO!"), each on a light plate of its own
+/// width so it reads over the track and the sky alike. They follow the sponge across the screen but always stand
+/// above its top, and a newer word pushes the older ones up, so no word covers the sponge or another word. A few
+/// slots are reused; nothing is made while they float.
 /// </summary>
 public class FloatingWords : Behaviour
 {
-    /// <summary>The text slots, children of a rectangle covering the screen.</summary>
+    /// <summary>The text of each slot; its parent is the word's plate, a child of a rectangle covering the screen.</summary>
     public Text[] slots = [];
+    /// <summary>A plate's width beyond its word's, and a word's width per letter, in reference pixels per pixel of font size.</summary>
+    public float platePadding = 110f;
+    public float letterWidth = 0.74f;
     /// <summary>Seconds a word is shown.</summary>
     public float life = 1.1f;
     /// <summary>Reference pixels a word rises over its life.</summary>
@@ -22,11 +26,15 @@ public class FloatingWords : Behaviour
     /// <summary>Reference pixels between the sponge's top and the lowest word.</summary>
     public float gap = 36f;
     /// <summary>Reference pixels between the bottoms of two words, more than a word's height.</summary>
-    public float spacing = 96f;
+    public float spacing = 126f;
     /// <summary>The sponge's height above its origin to its top's far edge, in its own units.</summary>
     public float topOfSponge = 0.05f;
     public float halfDepthOfSponge = 0.5f;
 
+    private RectTransform?[] plates = [];
+    /// <summary>Every picture of each plate (its rim, its fill, its text) with the opacity it has at full strength.</summary>
+    private Graphic[][] parts = [];
+    private float[][] partAlpha = [];
     private Transform? follow;
     private float[] age = [];
     private float[] height = [];
@@ -41,10 +49,18 @@ public class FloatingWords : Behaviour
         age = new float[slots.Length];
         height = new float[slots.Length];
         born = new int[slots.Length];
+        plates = new RectTransform?[slots.Length];
+        parts = new Graphic[slots.Length][];
+        partAlpha = new float[slots.Length][];
         for (int i = 0; i < slots.Length; i++)
         {
             age[i] = float.PositiveInfinity;
-            slots[i]?.GameObject.SetActive(false);
+            var plate = slots[i]?.Transform.Parent;
+            plates[i] = plate?.GameObject.GetComponent<RectTransform>();
+            parts[i] = plate != null ? plate.GameObject.GetComponentsInChildren<Graphic>(true) : [];
+            partAlpha[i] = new float[parts[i].Length];
+            for (int k = 0; k < parts[i].Length; k++) partAlpha[i][k] = parts[i][k].color.a;
+            Plate(i)?.SetActive(false);
         }
     }
 
@@ -58,11 +74,13 @@ public class FloatingWords : Behaviour
         var text = slots[slot];
         if (text == null) return;
         text.text = word;
-        text.color = colour;
+        text.color = Deeper(colour);
+        var plate = plates[slot];
+        if (plate != null) plate.sizeDelta = new Vector2(platePadding + letterWidth * text.fontSize * word.Length, plate.sizeDelta.Y);
         age[slot] = 0f;
         height[slot] = 0f;
         born[slot] = ++births;
-        text.GameObject.SetActive(true);
+        Plate(slot)?.SetActive(true);
         Place();
     }
 
@@ -71,7 +89,7 @@ public class FloatingWords : Behaviour
     {
         int n = 0;
         for (int i = 0; i < slots.Length && n < rects.Length; i++)
-            if (age[i] < life && slots[i] != null) rects[n++] = slots[i].rectTransform!.GetScreenRect();
+            if (age[i] < life && plates[i] != null) rects[n++] = plates[i]!.GetScreenRect();
         return n;
     }
 
@@ -83,7 +101,7 @@ public class FloatingWords : Behaviour
         {
             if (age[i] >= life) continue;
             age[i] += dt;
-            if (age[i] >= life) slots[i]?.GameObject.SetActive(false);
+            if (age[i] >= life) Plate(i)?.SetActive(false);
             else any = true;
         }
         if (any) Place();
@@ -107,24 +125,35 @@ public class FloatingWords : Behaviour
             float natural = rise * Easing.Evaluate(Ease.OutCubic, t);
             height[next] = MathF.Max(height[next], MathF.Max(natural, floor + spacing));
             floor = height[next];
-            Draw(slots[next], anchor + new Vector2(0f, gap + height[next]), t);
+            Draw(next, anchor + new Vector2(0f, gap + height[next]), t);
         }
     }
 
-    private void Draw(Text text, Vector2 bottom, float t)
+    /// <summary>A word's colour a shade deeper, so a bright liquid still stands out on the light plate.</summary>
+    private static Color Deeper(Color c) => new(c.r * 0.78f, c.g * 0.78f, c.b * 0.78f, 1f);
+
+    private GameObject? Plate(int slot) => plates[slot]?.GameObject ?? slots[slot]?.GameObject;
+
+    private void Draw(int slot, Vector2 bottom, float t)
     {
-        var rt = text.rectTransform;
-        if (rt == null) return;
+        var rt = plates[slot];
+        var text = slots[slot];
+        if (rt == null || text == null) return;
         var area = AreaSize();
         float half = rt.sizeDelta.X * 0.5f;
         bottom.X = Math.Clamp(bottom.X, half, MathF.Max(half, area.X - half));
         rt.anchoredPosition = bottom;
         // A quick pop to full size, then a fade over the last third of the life.
         float grow = MathF.Min(1f, t * 10f);
-        text.Transform.LocalScale = new Vector3(0.75f + 0.25f * Easing.Evaluate(Ease.OutBack, grow));
+        rt.Transform.LocalScale = new Vector3(0.75f + 0.25f * Easing.Evaluate(Ease.OutBack, grow));
         float alpha = t < 0.66f ? 1f : MathF.Max(0f, (1f - t) / 0.34f);
-        var c = text.color;
-        if (c.a != alpha) text.color = c.WithAlpha(alpha);
+        var graphics = parts[slot];
+        for (int k = 0; k < graphics.Length; k++)
+        {
+            float a = alpha * partAlpha[slot][k];
+            var c = graphics[k].color;
+            if (c.a != a) graphics[k].color = c.WithAlpha(a);
+        }
     }
 
     /// <summary>The top of the sponge on screen, in this rectangle's reference pixels from its bottom left.</summary>

@@ -21,10 +21,11 @@ public class SpongeFeedback : Behaviour
     public string washSound = "wash";
     public string goSound = "go";
     public string hitSound = "hit";
-    public Color hitColour = new(1f, 1f, 1f);
-    public Color lostColour = new(1f, 0.541f, 0.396f);
-    public Color washColour = new(0.498f, 0.827f, 1f);
-    public Color goColour = new(0.725f, 0.965f, 0.792f);
+    /// <summary>The words' colours on their light plates: a soak's is its puddle's.</summary>
+    public Color hitColour = new(0.902f, 0.29f, 0.098f);
+    public Color lostColour = new(0.776f, 0.157f, 0.157f);
+    public Color washColour = new(0.118f, 0.533f, 0.898f);
+    public Color goColour = new(0.18f, 0.62f, 0.31f);
 
     private readonly SquashPulse squash = new();
     private readonly HitJolt jolt = new();

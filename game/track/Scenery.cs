@@ -16,6 +16,7 @@ public class Scenery : Behaviour
 {
     public float waterHeight = -9f;
     /// <summary>Islands on each side of the track.</summary>
+    [ContentRange(0, 200)]
     public int islandsPerSide = 7;
     /// <summary>How much of the palette colour is washed into the haze of the distance.</summary>
     public float haze = 0.5f;

@@ -1,3 +1,4 @@
+using Soakline.Platform.Content;
 using System.Numerics;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
@@ -34,6 +35,7 @@ public class TrackSurface : Behaviour
     /// <summary>Where the track top lies below its spline, for everything that stands on it.</summary>
     public const float TopHeight = -0.52f;
     /// <summary>Distance between cross-sections along the track.</summary>
+    [ContentRange(0.05, 10)]
     public float step = 0.5f;
     /// <summary>Straight track laid before the spline's start and after its end, so the camera never looks
     /// past the track's ends.</summary>

@@ -11,8 +11,10 @@ namespace Soakline.Platform.Content;
 /// </summary>
 public static class ContentValidator
 {
-    /// <summary>The problems of the given resource paths (all resources when null), without repeats.</summary>
-    public static List<string> Validate(ContentLibrary library, IEnumerable<string>? paths = null)
+    /// <summary>The problems of the given resource paths (all resources when null), without repeats.
+    /// <paramref name="trial"/>, when given, names the resources the game cannot do without and plays each
+    /// template that passes every other check.</summary>
+    public static List<string> Validate(ContentLibrary library, IEnumerable<string>? paths = null, IContentTrial? trial = null)
     {
         ArgumentNullException.ThrowIfNull(library);
         var problems = new List<string>();
@@ -24,6 +26,9 @@ public static class ContentValidator
 
         if (paths == null)
             foreach (var clash in library.Clashes()) Report($"{ContentLibrary.FileLabel(clash)}: is also a registered asset, which hides the file");
+        if (paths == null && trial != null)
+            foreach (var required in trial.Required)
+                if (!library.Exists(required)) Report($"{ContentLibrary.FileLabel(required)}: missing{LinkNote(library, required)}; the game cannot do without it");
 
         foreach (var path in paths ?? library.List())
         {
@@ -35,7 +40,10 @@ public static class ContentValidator
                         Report($"{path}: no such resource");
                         break;
                     case Template template:
-                        foreach (var need in TryMake(template)) Report($"{ContentLibrary.FileLabel(path)}: {need}");
+                        var needs = TryMake(template);
+                        foreach (var need in needs) Report($"{ContentLibrary.FileLabel(path)}: {need}");
+                        if (needs.Count == 0 && trial != null)
+                            foreach (var failure in trial.Try(library, path, template)) Report($"{ContentLibrary.FileLabel(path)}: {failure}");
                         break;
                     case SceneBuildList list:
                         for (int i = 0; i < list.Scenes.Count; i++)
@@ -55,7 +63,7 @@ public static class ContentValidator
     /// <summary>The command-line check: validates the named files (content files by path, or resource
     /// paths, with or without ".json") or, with none, all shipped resources; prints each problem on a line
     /// of its own and a summary. 0 when all is well.</summary>
-    public static int Run(string[] files, TextWriter output)
+    public static int Run(string[] files, TextWriter output, IContentTrial? trial = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(output);
@@ -65,7 +73,7 @@ public static class ContentValidator
         {
             var library = Resources.Library;
             checkedCount = library.List().Length;
-            problems.AddRange(Validate(library));
+            problems.AddRange(Validate(library, null, trial));
         }
         else
         {
@@ -79,7 +87,7 @@ public static class ContentValidator
                     if (!problems.Contains(problem)) problems.Add(problem);
                     continue;
                 }
-                foreach (var p in Validate(library, [path]))
+                foreach (var p in Validate(library, [path], trial))
                     if (!problems.Contains(p)) problems.Add(p);
             }
         }
@@ -91,6 +99,20 @@ public static class ContentValidator
     }
 
     private const string Extension = ".json";
+
+    /// <summary>" (a symbolic link is there, which the game does not follow)" when that is why a file is missing.</summary>
+    private static string LinkNote(ContentLibrary library, string path)
+    {
+        var file = Path.Combine(library.Root, path.Replace('/', Path.DirectorySeparatorChar) + Extension);
+        try
+        {
+            return new FileInfo(file).LinkTarget != null ? " (a symbolic link is there, which the game does not follow)" : "";
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
 
     /// <summary>
     /// Where an argument is checked. A file on disk is checked inside the "Resources" folder that holds it,
@@ -174,4 +196,18 @@ public static class ContentValidator
             scratch.EndBatch();
         }
     }
+}
+
+/// <summary>
+/// What the game adds to <c>validate</c>: the resources it cannot do without, and a trial run of each template it
+/// plays (placed in a scratch game, started and played a little within a budget of time and memory).
+/// </summary>
+public interface IContentTrial
+{
+    /// <summary>Resource paths that must exist.</summary>
+    IReadOnlyList<string> Required { get; }
+
+    /// <summary>The problems of playing the template at <paramref name="path"/>, each in a few words; none when it
+    /// plays, or when it is no template the game plays on its own.</summary>
+    IReadOnlyList<string> Try(ContentLibrary library, string path, Template template);
 }

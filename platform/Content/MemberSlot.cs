@@ -23,7 +23,11 @@ internal sealed class MemberSlot
         ValueType = field?.FieldType ?? property!.PropertyType;
         IsEvent = EventShape.IsEvent(ValueType);
         CanSet = field != null ? !field.IsInitOnly : property!.SetMethod is { IsPublic: true };
+        Range = ((MemberInfo?)field ?? property!).GetCustomAttribute<ContentRangeAttribute>();
     }
+
+    /// <summary>The member's own range for content numbers, or null for the general bound.</summary>
+    public ContentRangeAttribute? Range { get; }
 
     public object? Get(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
 

@@ -24,6 +24,13 @@ public static class Resources
         }
     }
 
+    /// <summary>Reads resources from the given library from now on (null: back to the shipped ones); a check
+    /// that plays content it is validating makes the game read that content.</summary>
+    public static void Use(ContentLibrary? content)
+    {
+        lock (gate) library = content;
+    }
+
     /// <summary>Reads resources from another folder from now on (null: back to the shipped ones).</summary>
     public static void UseRoot(string? root)
     {

@@ -265,7 +265,7 @@ internal sealed class TemplateCompiler : IObjectTree
                 if (v.ValueKind == JsonValueKind.Number)
                 {
                     if (!v.TryGetSingle(out var s) || !float.IsFinite(s)) throw at.Fail($"expected a number, found {ContentJson.Describe(v)}");
-                    node.Scale = new System.Numerics.Vector3(s);
+                    node.Scale = new System.Numerics.Vector3((float)ValueCompiler.Bounded(s, v, at));
                 }
                 else node.Scale = ValueCompiler.Vector3(v, at);
                 return true;

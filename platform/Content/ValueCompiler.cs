@@ -31,6 +31,7 @@ internal sealed class ValueCompiler(ContentLibrary library, IObjectTree? tree, i
         var label = $"{ownerLabel}.{ContentJson.Shorten(member)}";
         var at = site.WithField(label);
         var slot = MemberSlot.Find(owner, member, out var why) ?? throw at.Fail(why);
+        if (slot.Range is { } range) CheckRange(value, range, at);
         return new Assignment(slot, Compile(value, slot.ValueType, at), at);
     }
 
@@ -58,7 +59,7 @@ internal sealed class ValueCompiler(ContentLibrary library, IObjectTree? tree, i
         if (t == typeof(float)) return new ConstantValue(Float(v, site));
         if (t == typeof(double))
         {
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d)) return new ConstantValue(d);
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d)) return new ConstantValue(Bounded(d, v, site));
             throw Wrong(v, t, site);
         }
         if (t.IsEnum) return new ConstantValue(Enum(v, t, site));
@@ -95,6 +96,8 @@ internal sealed class ValueCompiler(ContentLibrary library, IObjectTree? tree, i
     {
         if (v.ValueKind != JsonValueKind.Number) throw Wrong(v, t, site);
         if (!v.TryGetDecimal(out var d) || d != decimal.Truncate(d)) throw Wrong(v, t, site);
+        // 64-bit integers keep their type's range; the others are counts and indices, within the general bound.
+        if (t != typeof(long) && t != typeof(ulong)) Bounded((double)d, v, site);
         try { return Convert.ChangeType(d, t, CultureInfo.InvariantCulture); }
         catch (OverflowException) { throw site.Fail($"{v.GetRawText()} is out of range for {Expected(t)}"); }
     }
@@ -102,8 +105,28 @@ internal sealed class ValueCompiler(ContentLibrary library, IObjectTree? tree, i
     private static float Float(JsonElement v, Site site)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Wrong(v, typeof(float), site);
-        if (Math.Abs(d) > float.MaxValue) throw site.Fail($"{v.GetRawText()} is out of range for a number");
-        return (float)d;
+        return (float)Bounded(d, v, site);
+    }
+
+    /// <summary>A number within the bound every content number keeps.</summary>
+    public static double Bounded(double d, JsonElement v, Site site)
+    {
+        if (Math.Abs(d) > ContentLimits.MaxNumber)
+            throw site.Fail($"{ContentJson.Shorten(v.GetRawText())} is out of range: content numbers lie within ±{ContentLimits.MaxNumber:0}");
+        return d;
+    }
+
+    /// <summary>A number (or each number of a list) of a field with a range of its own.</summary>
+    private static void CheckRange(JsonElement v, ContentRangeAttribute range, Site site)
+    {
+        if (v.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in v.EnumerateArray()) CheckRange(item, range, site);
+            return;
+        }
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d)) return;
+        if (!(d >= range.Min && d <= range.Max))
+            throw site.Fail(string.Create(CultureInfo.InvariantCulture, $"{ContentJson.Shorten(v.GetRawText())} is out of range: from {range.Min} to {range.Max}"));
     }
 
     private static object Enum(JsonElement v, Type t, Site site)

@@ -11,8 +11,11 @@ namespace Soakline.Platform.Splines;
 /// moving the object or a parent, marks it stale and the next query rebuilds it, but points edited in place
 /// need an explicit rebuild. Travel and Evaluate allocate nothing.
 /// </summary>
-public class SplineComputer : Soakline.Platform.Core.Component
+public class SplineComputer : Soakline.Platform.Core.Component, Soakline.Platform.Content.IContentNeeds
 {
+    /// <summary>The most control points a spline takes from content.</summary>
+    public const int MaxPoints = 1000;
+
     // 64 steps per piece, each measured by 4-point Gauss-Legendre: the table is exact to far better
     // than 0.1 % of the length. Inside a step the inverse is a cubic that matches the curve's speed
     // at both ends, so equal distances stay equal even where a short piece meets a long one.
@@ -79,6 +82,20 @@ public class SplineComputer : Soakline.Platform.Core.Component
     }
 
     /// <summary>The arc length of the whole curve, in world units.</summary>
+    /// <summary>A track of content is no longer than <see cref="Soakline.Platform.Content.ContentLimits.MaxTrackLength"/>
+    /// (measured along its control points, which the curve is never shorter than) and has at most
+    /// <see cref="MaxPoints"/> of them: what is laid along it grows with its length.</summary>
+    public void CheckContent(Soakline.Platform.Content.ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.Need(_points.Length <= MaxPoints, $"{_points.Length} points, more than the {MaxPoints} a spline takes", "Points");
+        double length = 0;
+        for (int i = 1; i < _points.Length; i++) length += Vector3.Distance(_points[i - 1].position, _points[i].position);
+        check.Need(length <= Soakline.Platform.Content.ContentLimits.MaxTrackLength,
+            string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"the curve is at least {length:0} long, more than the {Soakline.Platform.Content.ContentLimits.MaxTrackLength:0} a track may be"), "Points");
+    }
+
     public double Length
     {
         get

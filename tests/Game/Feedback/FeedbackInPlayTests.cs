@@ -39,7 +39,7 @@ public class FeedbackInPlayTests
                 for (int j = 0; j < i; j++) Assert.False(Overlap(rects[i], rects[j]), "two words overlap");
             }
             foreach (var text in words.slots)
-                if (text.GameObject.ActiveSelf && (shown.Count == 0 || shown[^1] != text.text) && !shown.Contains(text.text)) shown.Add(text.text);
+                if (text.GameObject.ActiveInHierarchy && (shown.Count == 0 || shown[^1] != text.text) && !shown.Contains(text.text)) shown.Add(text.text);
         }
         Assert.True(Assert.Single(bot.Outcomes).Won);
         for (int frame = 0; frame < 120; frame++)
@@ -82,7 +82,7 @@ public class FeedbackInPlayTests
             }
         }
         run.Run(1f);
-        Assert.DoesNotContain(words.slots, text => text.GameObject.ActiveSelf && text.text is "\u22121" or "WASHED!");
+        Assert.DoesNotContain(words.slots, text => text.GameObject.ActiveInHierarchy && text.text is "\u22121" or "WASHED!");
     }
 
     [Fact]

@@ -68,6 +68,27 @@ public class SpongeEventTests
         Assert.Equal("GO!", FeedbackWords.For(new SpongeEvent(SpongeEventKind.Released, Vector3.Zero, null)));
     }
 
+    [Theory]
+    [InlineData("prefabs/BlobRed", "E53935FF")]
+    [InlineData("prefabs/BlobGreen", "43A047FF")]
+    [InlineData("prefabs/Plate", "E53935FF")]
+    public void ABlobOrAPlateBurstsOnceInItsColour(string prefab, string colour)
+    {
+        using var rig = new TrackRig();
+        rig.Place(prefab, new Vector3(0, -0.52f, 4));
+        rig.Start(0, 0, 0, 0);
+        var bursts = new HashSet<GameObject>();
+        Assert.True(rig.Host.RunUntil(() =>
+        {
+            foreach (var system in rig.Host.World.AllObjects())
+                if (system.Name == "Burst" && system.IsAlive) bursts.Add(system);
+            return rig.Z > 7f;
+        }, 3f, TrackRig.Dt));
+        var burst = Assert.Single(bursts);
+        Assert.True(Color.TryParseHex(colour, out var expected));
+        Assert.Equal(expected, burst.GetComponent<Soakline.Platform.Rendering.ParticleSystem>()!.startColor);
+    }
+
     private static List<SpongeEvent> Record(Player sponge)
     {
         var events = new List<SpongeEvent>();
