@@ -30,6 +30,7 @@ public class ScreenTurnTests
         sponge.ended = true;   // on its end loop: the finish is in plain sight
         run.Run(0.4f);
         Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextStation"));
+        Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextPlate"));
         sponge.ended = false;  // the final run to the finish
         run.Run(0.4f);
         Assert.Equal(0f, Shown(run, "Canvas/GamePanel/NextStation"));
