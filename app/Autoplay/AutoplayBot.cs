@@ -26,6 +26,17 @@ public sealed class AutoplayBot
     /// <summary>Room kept between the sponge's side and a hazard.</summary>
     private const float HazardMargin = 0.3f;
     private const float SteerLimit = 1.9f;
+    /// <summary>Where the sponge is held with the finger pushing steadily at full speed (it settles beyond the
+    /// steering bound of 1.8): a bot skipping a colour goes this far to keep clear of a wide puddle.</summary>
+    private const float OverreachLimit = 2.25f;
+    /// <summary>The sponge's steering bound and the share of the way to its target it moves each frame (5 × 1/60).</summary>
+    private const float SteerBound = 1.8f, SteerShare = 5f / 60f;
+    /// <summary>Room kept between the sponge's side and liquid to skip, which stays where it lies.</summary>
+    private const float LiquidMargin = 0.005f;
+    /// <summary>How far ahead liquid to skip is looked at before the sponge is held beyond the bound for it.</summary>
+    private const float OverreachHorizon = 4f;
+    /// <summary>A full flick of the finger in one frame (reference-canvas pixels): full steering input.</summary>
+    private const float MaxFlickStep = 100f;
     /// <summary>The finger's sideways move per frame is kept below this (reference-canvas pixels), as a hand would.</summary>
     private const float MaxFingerStep = 45f;
 
@@ -50,6 +61,8 @@ public sealed class AutoplayBot
     private readonly List<(double at, string name)> dueMoments = new();
     private readonly Queue<string> moments = new();
     private int stationsSeen;
+    /// <summary>Skipping a colour on a level with puddles, each of which gives every colour: every puddle is kept away from.</summary>
+    private bool skipsEveryPuddle;
     private bool colourSeen, loopSeen, finishSeen, wasClimbing;
 
     /// <param name="skipColour">-1 to win; 0 purple, 1 red or 2 green to keep away from that colour.</param>
@@ -142,6 +155,9 @@ public sealed class AutoplayBot
         levelManager = manager;
         player = sponge;
         features = TrackScan.Read(level.GameObject, sponge.sc);
+        skipsEveryPuddle = false;
+        if (skip >= 0)
+            foreach (var f in features) skipsEveryPuddle |= f.kind == FeatureKind.Puddle;
         startHeard = false;
         endHeard = null;
         lastArrival = null;
@@ -208,12 +224,23 @@ public sealed class AutoplayBot
         }
 
         float target = ChooseLine(player.distance, player.positionX, SpongeHalfWidth());
-        // The sponge moves a 240th of the finger's reference-canvas pixels each frame, at any frame rate.
-        float step = Math.Clamp((target - player.positionX) * 240f, -MaxFingerStep, MaxFingerStep) / InputManager.ReferencePerWindowPixel;
+        bool beyond = MathF.Abs(target) > SteerLimit;
+        float step = FingerStep(target, player.positionX, beyond ? MaxFlickStep : MaxFingerStep) / InputManager.ReferencePerWindowPixel;
         var next = pointer.Position + new Vector2(step, 0f);
         pointer.MoveTo(next);
-        // Near the screen's edge the finger lifts and comes down again in the middle, as a thumb would.
-        if (next.X < screen.X * 0.12f || next.X > screen.X * 0.88f) recentre = true;
+        // Near the screen's edge the finger lifts and comes down again in the middle, as a thumb would; while
+        // it holds the sponge beyond the bound it sweeps on past the edge, as a mouse dragged out of the window.
+        if (!beyond && (next.X < screen.X * 0.12f || next.X > screen.X * 0.88f)) recentre = true;
+    }
+
+    /// <summary>The finger's move this frame, in reference-canvas pixels, that brings the sponge to
+    /// <paramref name="target"/>: the sponge moves a 240th of it a frame from where it stands, or, beyond the
+    /// steering bound, from the bound, with the share of its lead beyond that it keeps.</summary>
+    private static float FingerStep(float target, float current, float limit)
+    {
+        float from = Math.Clamp(current, -SteerBound, SteerBound);
+        float kept = SteerShare * (current - from);
+        return Math.Clamp((target - from - kept) * 240f, -limit, limit);
     }
 
     private void NoteMoments()
@@ -298,29 +325,78 @@ public sealed class AutoplayBot
     /// <summary>Moves <paramref name="desired"/> to the nearest place clear of every hazard close ahead.</summary>
     private float AvoidHazards(float along, float desired, float halfWidth)
     {
-        // Try the wanted line, then lines further and further to each side, and take the first that is clear.
-        for (int k = 0; k <= 40; k++)
-        {
-            float offset = 0.1f * ((k + 1) / 2) * (k % 2 == 0 ? 1f : -1f);
-            float candidate = desired + offset;
-            if (candidate < -SteerLimit || candidate > SteerLimit) continue;
-            if (IsClear(along, candidate, halfWidth)) return candidate;
-        }
+        if (TryClearLine(along, desired, halfWidth, HazardHorizon, out float line)) return line;
+        if (skip < 0) return desired;
+        // Skipping, with no line clear so far ahead: clear of what is just ahead, else, where liquid there lies
+        // across every line, held beyond the steering bound beside it (on the side clear the longer).
+        if (TryClearLine(along, desired, halfWidth, OverreachHorizon, out line)) return line;
+        if (!LiquidAcrossEveryLine(along, halfWidth)) return desired;
+        if (TryOverreach(along, desired, HazardHorizon, out line)) return line;
+        if (TryOverreach(along, desired, OverreachHorizon, out line)) return line;
         return desired;
     }
 
-    private bool IsClear(float along, float across, float halfWidth)
+    /// <summary>Liquid to skip just ahead that no line within the steering limits keeps clear of.</summary>
+    private bool LiquidAcrossEveryLine(float along, float halfWidth)
+    {
+        float room = halfWidth + HazardMargin;
+        for (int i = 0; i < features.Length; i++)
+        {
+            ref readonly var f = ref features[i];
+            if (f.alongMin > along + OverreachHorizon) break;
+            if (f.alongMax < along - 0.5f || !f.IsLive || f.kind == FeatureKind.Hazard || !IsSkipped(f)) continue;
+            if (-SteerLimit + room > f.acrossMin && SteerLimit - room < f.acrossMax) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The furthest the sponge can be held to either side, the nearer first, if clear of liquid to skip
+    /// (and of hazards) all the way to <paramref name="horizon"/>.</summary>
+    private bool TryOverreach(float along, float desired, float horizon, out float line)
+    {
+        float reach = SpongeReach();
+        line = desired >= 0f ? OverreachLimit : -OverreachLimit;
+        if (IsClear(along, line, reach, horizon, LiquidMargin)) return true;
+        line = -line;
+        return IsClear(along, line, reach, horizon, LiquidMargin);
+    }
+
+    /// <summary>The wanted line, else lines further and further to each side: the first clear one.</summary>
+    private bool TryClearLine(float along, float desired, float halfWidth, float horizon, out float line)
+    {
+        for (int k = 0; k <= 40; k++)
+        {
+            float offset = 0.1f * ((k + 1) / 2) * (k % 2 == 0 ? 1f : -1f);
+            line = desired + offset;
+            if (line < -SteerLimit || line > SteerLimit) continue;
+            if (IsClear(along, line, halfWidth, horizon, HazardMargin)) return true;
+        }
+        line = desired;
+        return false;
+    }
+
+    private bool IsClear(float along, float across, float halfWidth, float horizon, float liquidMargin)
     {
         for (int i = 0; i < features.Length; i++)
         {
             ref readonly var f = ref features[i];
-            if (f.alongMin > along + HazardHorizon) break;
+            if (f.alongMin > along + horizon) break;
             if (f.alongMax < along - 0.5f || !f.IsLive) continue;
-            bool avoid = f.kind == FeatureKind.Hazard || IsSkipped(f);
-            if (!avoid) continue;
-            if (across + halfWidth + HazardMargin > f.acrossMin && across - halfWidth - HazardMargin < f.acrossMax) return false;
+            bool hazard = f.kind == FeatureKind.Hazard;
+            if (!hazard && !IsSkipped(f)) continue;
+            float margin = hazard ? HazardMargin : liquidMargin;
+            if (across + halfWidth + margin > f.acrossMin && across - halfWidth - margin < f.acrossMax) return false;
         }
         return true;
+    }
+
+    /// <summary>How far the sponge's box reaches to its side, turned the whole 45 degrees of its lean.</summary>
+    private float SpongeReach()
+    {
+        var box = player?.GetComponent<Soakline.Platform.Physics.BoxCollider>();
+        if (player == null || box == null) return SpongeHalfWidth();
+        float scale = player.Transform.LocalScale.X;
+        return (box.size.X + box.size.Z) / 2f * 0.7072f * scale;
     }
 
     private float SpongeHalfWidth() => player == null ? 0.3f : MathF.Max(0.25f, player.Transform.LocalScale.X * 0.55f);
@@ -361,7 +437,13 @@ public sealed class AutoplayBot
         return false;
     }
 
-    private string WhyLost() => lastArrival ?? "lost before any station";
+    private string WhyLost()
+    {
+        var why = lastArrival ?? "lost before any station";
+        return skipsEveryPuddle
+            ? why + $"; every puddle gives all three colours, so to skip {ColourNames[skip]} the bot kept away from every puddle"
+            : why;
+    }
 
     /// <summary>The end screen: continue once its button has grown in.</summary>
     private void PressContinue(PointerInput pointer)

@@ -15,27 +15,7 @@ public static class PathChecks
         if (Directory.Exists(full)) return $"'{text}' is a folder";
         var folder = Path.GetDirectoryName(full);
         if (folder != null && !Directory.Exists(folder)) return MissingFolder(folder);
-        try
-        {
-            if (File.Exists(full))
-            {
-                using (new FileStream(full, FileMode.Open, FileAccess.Write)) { }
-            }
-            else
-            {
-                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write)) { }
-                File.Delete(full);
-            }
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return $"cannot write '{text}': permission denied";
-        }
-        catch (IOException)
-        {
-            return $"cannot create '{text}'";
-        }
+        return Writable(full, $"cannot write '{text}'", $"cannot create '{text}'");
     }
 
     /// <summary>A file the run will read: it exists and is a file.</summary>
@@ -62,19 +42,27 @@ public static class PathChecks
             existing = parent;
         }
         var probe = Path.Combine(existing, $".soakline-probe-{Environment.ProcessId}");
+        return Writable(probe, $"cannot write into '{existing}'", $"cannot write into '{existing}'");
+    }
+
+    /// <summary>Opens the file for writing without changing it (one that was not there is made and removed again);
+    /// null when that works, else the refusal.</summary>
+    private static string? Writable(string file, string denied, string failed)
+    {
         try
         {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
-            File.Delete(probe);
+            bool existed = File.Exists(file);
+            using (new FileStream(file, existed ? FileMode.Open : FileMode.CreateNew, FileAccess.Write)) { }
+            if (!existed) File.Delete(file);
             return null;
         }
         catch (UnauthorizedAccessException)
         {
-            return $"cannot write into '{existing}': permission denied";
+            return denied + ": permission denied";
         }
         catch (IOException)
         {
-            return $"cannot write into '{existing}'";
+            return failed;
         }
     }
 

@@ -22,15 +22,18 @@ public sealed class GamepadHint
             font = fontPath != null ? Raylib.LoadFontEx(fontPath, 64, null, 0) : Raylib.GetFontDefault();
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        int size = Math.Max(14, (int)(width * 0.036f));
+        int size = Math.Max(14, (int)(width * 0.034f));
         var measured = Raylib.MeasureTextEx(font, Text, size, 0f);
         if (measured.X > width * 0.94f)
         {
             size = (int)(size * width * 0.94f / measured.X);
             measured = Raylib.MeasureTextEx(font, Text, size, 0f);
         }
-        var at = new Vector2(MathF.Round((width - measured.X) / 2f), MathF.Round(height * 0.965f - size));
-        Raylib.DrawTextEx(font, Text, at + new Vector2(0f, size * 0.06f), size, 0f, new Color(10, 20, 35, 140));
+        var at = new Vector2(MathF.Round((width - measured.X) / 2f), MathF.Round(height * 0.97f - size));
+        // On a dark pill like the screen's other labels, so it reads on the pale track and on a dark sky alike.
+        float padX = size * 0.6f, padY = size * 0.3f;
+        var pill = new Rectangle(at.X - padX, at.Y - padY, measured.X + 2f * padX, measured.Y + 2f * padY);
+        Raylib.DrawRectangleRounded(pill, 1f, 12, new Color(58, 62, 70, 220));
         Raylib.DrawTextEx(font, Text, at, size, 0f, Color.White);
     }
 }

@@ -228,7 +228,7 @@ public partial class Player
         Transform.Position = new Vector3(0f, 0.8f, position.Z);
         TweenCrush(100f, 0.75f);
         station.GetColors();
-        foreach (var material in materials) material.TweenColor(CleanColor, 0.25f);
+        foreach (var material in materials) FadeToClean(material, 0.25f);
         Transform.TweenPositionZ(station.Transform.Position.Z + 1f - 0.6f, 1.25f).OnComplete(() => station.repeat = true);
     }
 
@@ -307,7 +307,7 @@ public partial class Player
         var parent = trigger.Transform.Parent;
         finishArea = parent != null && parent.ChildCount > 0 ? parent.GetChild(0).GameObject : null;
         if (finishArea == null || finishArea == trigger)
-            ContentGap.Lose($"the end trigger \"{trigger.Name}\" has no finish area before it in its group; the level cannot be won");
+            ContentGap.Lose($"the end trigger \"{trigger.Name}\" has no finish area before it in its group");
         SetColliderOf(finishArea, false);
         trigger.SetActive(false);
         Transform.TweenPosition(new Vector3(0f, Transform.Position.Y, 130f), 0.5f);

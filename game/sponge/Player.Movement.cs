@@ -146,7 +146,12 @@ public partial class Player
     /// a wringer's first stream stops and a side presser turns the sponge upright on the way.</summary>
     private void StartRelease(Behaviour station, float ahead)
     {
-        foreach (var material in materials) material.Color = CleanColor;
+        foreach (var material in materials)
+        {
+            // A tint still fading in would bring the colour back over the clean sponge.
+            Tweens.Kill(material);
+            material.Color = CleanColor;
+        }
         for (int i = 0; i < swell.Length; i++) swell[i] = 0f;
         Transform.TweenScale(StartScale, 0.01f);
         ColorReset();

@@ -29,6 +29,9 @@ public class Puddle2 : Behaviour
         Credit(GetComponent<MeshRenderer>()?.Material?.Name);
 
         Transform.SetParent(player.Transform, true);
+        // Inside the sponge its box would count as the sponge's own and meet every trigger a second time.
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
         Transform.TweenLocalPosition(Vector3.Zero, 0.4f);
         Transform.TweenScale(Vector3.Zero, 0.5f).OnComplete(() => GameObject.Destroy(GameObject));
     }

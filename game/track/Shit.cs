@@ -16,6 +16,9 @@ public class Shit : Behaviour, IContentNeeds
         if (!other.CompareTag("Player")) return;
         if (Transform.ChildCount > 1) Transform.GetChild(1).SetParent(null, worldPositionStays: true);
         Transform.SetParent(other.Transform, worldPositionStays: true);
+        // Inside the sponge its box would count as the sponge's own and meet every trigger a second time.
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
         Transform.TweenScale(Vector3.Zero, 1f);
         Transform.TweenLocalPosition(new Vector3(0f, -0.2f, 0f), 1f);
         GameObject.Destroy(GameObject, 1f);

@@ -22,6 +22,9 @@ public class NextStationLabel : Behaviour
     private LevelContainer? level;
     /// <summary>The level's stations in the order the sponge meets them: their z and their name.</summary>
     private (float z, string name)[] stations = [];
+    /// <summary>How many of them the sponge has passed. It only grows: a release or a hit that sets the sponge
+    /// back a little behind a station it has left does not bring that station back.</summary>
+    private int passed;
 
     protected override void Awake() => label = GetComponent<Text>();
 
@@ -30,17 +33,20 @@ public class NextStationLabel : Behaviour
         if (label == null) return;
         sponge ??= GameObject.Find("Sponge")?.GetComponent<Player>();
         var current = LevelManager.instance?.level;
-        if (current != level) stations = StationsOf(level = current);
+        if (current != level)
+        {
+            stations = StationsOf(level = current);
+            passed = 0;
+        }
         string next = Next(sponge?.Transform.Position.Z ?? float.NegativeInfinity);
         if (!ReferenceEquals(label.text, next)) label.text = next;
     }
 
-    /// <summary>The name of the first station not yet passed at <paramref name="z"/>, or the finish.</summary>
+    /// <summary>The name of the first station not yet passed, the sponge now at <paramref name="z"/>, or the finish.</summary>
     public string Next(float z)
     {
-        foreach (var (stationZ, name) in stations)
-            if (z < stationZ + passedBy) return name;
-        return FinishAhead;
+        while (passed < stations.Length && z >= stations[passed].z + passedBy) passed++;
+        return passed < stations.Length ? stations[passed].name : FinishAhead;
     }
 
     private static (float z, string name)[] StationsOf(LevelContainer? level)

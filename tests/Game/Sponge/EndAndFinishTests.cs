@@ -140,7 +140,7 @@ public class EndAndFinishTests
     }
 
     [Fact]
-    public void AnEndTriggerWithoutAFinishBesideItSaysSoAndTheSpongeDrivesOn()
+    public void AnEndTriggerWithoutAFinishBesideItSaysSoOnceAndTheLevelIsLost()
     {
         string errors = LiquidTrack.ErrorsOf(() =>
         {
@@ -150,9 +150,10 @@ public class EndAndFinishTests
             t.Start();
             Assert.True(t.RunUntil(() => t.Player.justMove));
             t.Run(2f);
-            Assert.True(t.Position.Z > 140f);
             Assert.False(t.Player.endGameRotate);
+            Assert.Equal([false], t.Reports.Reports.Where(r => r.Event == AnalyticsEvent.GameFinished).Select(r => r.Completed));
         });
-        Assert.Contains("has no finish area", errors);
+        Assert.Equal(["soakline: the end trigger \"EndTrigger\" has no finish area before it in its group, so the level is lost"],
+            errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

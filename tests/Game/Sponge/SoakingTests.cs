@@ -157,4 +157,36 @@ public class SoakingTests
         t.Run(0.3f);
         Assert.Equal(0.8f, t.Player.Transform.LocalScale.X, 1e-3f);
     }
+
+    /// <summary>A puddle's colour takes 3 s to fill its area.</summary>
+    [Fact]
+    public void APuddlesColourFadesIntoItsAreaOverThreeSeconds()
+    {
+        using var t = new LiquidTrack();
+        t.Place("prefabs/PuddleRed", 0f, 6f);
+        t.Start();
+        Assert.True(t.RunUntil(() => t.Player.areaColor[0]));
+        t.Run(1.2f);
+        Assert.NotEqual("E53935FF", t.SlotColor(1).ToHex());
+        t.Run(1.85f);
+        Assert.Equal("E53935FF", t.SlotColor(1).ToHex());
+    }
+
+    /// <summary>Grown full, the sponge meets a third puddle with a hop a tenth of a unit high instead of growing.</summary>
+    [Fact]
+    public void AFullSpongeHopsATenthAtTheThirdPuddle()
+    {
+        using var t = new LiquidTrack();
+        foreach (var (kind, z) in new[] { ("PuddleRed", 6f), ("PuddlePurple", 12f), ("PuddleGreen", 18f) }) t.Place("prefabs/" + kind, 0f, z);
+        t.Start();
+        Assert.True(t.RunUntil(() => t.Player.totalPuddle2 == 2f && t.Position.Z > 16f));
+        float ride = t.Position.Y, highest = ride;
+        Assert.True(t.RunUntil(() =>
+        {
+            highest = Math.Max(highest, t.Position.Y);
+            return t.Position.Z > 21f;
+        }));
+        Assert.Equal(3f, t.Player.totalPuddle2);
+        Assert.Equal(0.1f, highest - ride, 2);
+    }
 }

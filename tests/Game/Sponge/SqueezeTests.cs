@@ -11,28 +11,31 @@ public class SqueezeTests
 {
     private static Player SpongeOf(GameRun run) => run.Find<Player>("Level 1/Sponge");
 
-    public static TheoryData<float, float, float, bool> Wringing => new()
+    public static TheoryData<float, float, float, bool, float> Wringing => new()
     {
-        // seconds after the call: squeez1, squeez2, finished
-        { 0.5f, 80f, 0f, false },
-        { 1.0f, 0f, 0f, false },
-        { 1.5f, 0f, 80f, false },
-        { 2.0f, 0f, 0f, true },   // the first wringing is over; the second starts at once
-        { 2.5f, 80f, 0f, true },
-        { 3.5f, 0f, 80f, true },
+        // seconds after the call: squeez1, squeez2, finished, and the size shrinking from 0.9 to the start
+        // size over 2 s (out-quad)
+        { 0.5f, 80f, 0f, false, 0.725f },
+        { 1.0f, 0f, 0f, false, 0.6f },
+        { 1.5f, 0f, 80f, false, 0.525f },
+        { 2.0f, 0f, 0f, true, 0.5f },   // the first wringing is over; the second starts at once
+        { 2.5f, 80f, 0f, true, 0.5f },
+        { 3.5f, 0f, 80f, true, 0.5f },
     };
 
     [Theory]
     [MemberData(nameof(Wringing))]
-    public void TheSqueezeOutWringsTwiceOverFourSeconds(float at, float squeez1, float squeez2, bool finished)
+    public void TheSqueezeOutWringsTwiceOverFourSeconds(float at, float squeez1, float squeez2, bool finished, float size)
     {
         using var run = new GameRun();
         var p = SpongeOf(run);
+        p.Transform.LocalScale = new Vector3(0.9f);
         p.Squeeze();
         run.Run(at);
         Assert.Equal(squeez1, p.squeez1, 0);
         Assert.Equal(squeez2, p.squeez2, 0);
         Assert.Equal(finished, p.finished);
+        Assert.Equal(size, p.Transform.LocalScale.X, 2);
         Assert.False(p.endGameRotate);
     }
 

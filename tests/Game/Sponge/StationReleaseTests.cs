@@ -90,6 +90,7 @@ public class StationReleaseTests
 
         rig.Frames(15);
         Assert.Equal(42f, station.Transform.Position.Z, 3); // out of the sponge's way
+        Assert.InRange(p.crush, 45f, 65f);                   // a quarter of its 1 s way back from 100
         rig.Frames(50);
         Assert.Equal(0f, p.crush, 3);
         Assert.True(rig.Sponge.Position.Z > 60f + ahead, "the track run has resumed");

@@ -27,12 +27,13 @@ public class BucketTests
     }
 
     [Theory]
-    [InlineData("prefabs/Bucket", 1f)]
-    [InlineData("prefabs/FinishBucket", 4f)]
-    public void ASwitchedOnBucketFillsInItsTimeAndHidesItsRippleWhenFull(string prefab, float seconds)
+    [InlineData("prefabs/Bucket", 1f, 100f, 75f)]
+    [InlineData("prefabs/FinishBucket", 4f, 25f, 50f)]
+    public void ASwitchedOnBucketFillsInItsTimeAndHidesItsRippleWhenFull(string prefab, float seconds, float blendSpeed, float waveSpeed)
     {
         var (host, bucket) = Made(prefab);
         using var _ = host;
+        Assert.Equal((blendSpeed, waveSpeed), (bucket.blendSpeed, bucket.waveSpeed));
         SwitchOn(bucket);
         float at = 0f;
         while (!bucket.isFinished && at < 10f)

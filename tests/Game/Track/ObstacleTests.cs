@@ -121,7 +121,9 @@ public class ObstacleTests
         Assert.Equal(stainAt, stain.Position);
         rig.Host.RunSeconds(0.5f);
         Assert.True(lump.Transform.LocalScale.X < 0.5f);
-        rig.Host.RunSeconds(0.6f);
+        rig.Host.RunSeconds(0.45f);
+        Assert.True(Vector3.Distance(new Vector3(0, -0.2f, 0), lump.Transform.LocalPosition) < 0.01f, $"{lump.Transform.LocalPosition}");
+        rig.Host.RunSeconds(0.15f);
         Assert.False(lump.IsAlive);
         Assert.True(stain.GameObject.IsAlive);
     }
@@ -133,8 +135,16 @@ public class ObstacleTests
         var plate = rig.Place("prefabs/Plate", new Vector3(0, -0.52f, 4));
         rig.Start();
         rig.SecondsUntil(() => plate.Transform.ChildCount == 0, max: 2, what: "the cake going");
-        Assert.True(TrackRig.Shows("Stars"));
+        var stars = GameObject.Find("Stars")!;
+        Assert.Equal(plate.Transform.Position + new Vector3(0, 0.1f, 0), stars.Transform.Position);
+        Assert.Equal(new Vector3(270f, 0f, 0f), stars.Transform.EulerAngles);
         Assert.True(plate.IsAlive);
+        rig.Host.RunSeconds(3.1f);
+        Assert.False(stars.IsAlive, "the stars go 3 s later");
+
+        // Back over the empty plate: the stars play again.
+        rig.Sponge.distance = 1f;
+        rig.SecondsUntil(() => TrackRig.Shows("Stars"), max: 2, what: "the second stars");
     }
 
     [Fact]

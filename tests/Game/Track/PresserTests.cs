@@ -146,16 +146,22 @@ public class PresserTests
         Assert.Equal(1, rig.Fails);
     }
 
-    [Fact]
-    public void APresserWhoseBucketCannotFillClosesAfterItsTimeInsteadOfHoldingTheSpongeForEver()
+    /// <summary>Either presser: a watched bucket that cannot fill counts as full once the buckets have been on
+    /// for their time, so the sponge is still let go. The top presser switches its buckets on 0.6 s after Press.</summary>
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.6f)]
+    public void APresserWhoseBucketCannotFillClosesAfterItsTimeInsteadOfHoldingTheSpongeForEver(bool top, float bucketsOnAfter)
     {
         using var rig = new StationRig(1, 1, 1);
-        var presser = SidePresser(rig);
+        Presser? side = top ? null : SidePresser(rig);
+        Presser2? upper = top ? TopPresser(rig) : null;
         rig.Buckets[2].GameObject.SetActive(false); // a switched-off bucket never fills
         rig.Host.Step(StationRig.Dt);
-        presser.Press();
-        float released = rig.SecondsUntil(() => presser.repeat, max: 10f);
-        Assert.InRange(released, StationLiquid.MaxDrainSeconds, StationLiquid.MaxDrainSeconds + 0.3f);
+        side?.Press();
+        upper?.Press();
+        float released = rig.SecondsUntil(() => side?.repeat ?? upper!.repeat, max: 10f);
+        Assert.InRange(released, bucketsOnAfter + StationLiquid.MaxDrainSeconds, bucketsOnAfter + StationLiquid.MaxDrainSeconds + 0.3f);
         Assert.Equal(0, rig.Fails);
     }
 }

@@ -94,4 +94,17 @@ public class WringerTests
         var expected = Rotations.Euler(degreesPerSecond * 0.25f, 0, 0);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, roller.Transform.Rotation)) > 0.9999f, $"{roller.Transform.EulerAngles}");
     }
+
+    [Fact]
+    public void AWringerWhoseBucketCannotFillClosesAfterItsTimeInsteadOfHoldingTheSpongeForEver()
+    {
+        using var rig = new StationRig(1, 1, 1);
+        var wringer = Station(rig);
+        rig.Buckets[2].GameObject.SetActive(false); // a switched-off bucket never fills
+        rig.Host.Step(StationRig.Dt);
+        rig.MoveSpongeTo(0);
+        float released = rig.SecondsUntil(() => wringer.repeat2, max: 10f);
+        Assert.InRange(released, StationLiquid.MaxDrainSeconds, StationLiquid.MaxDrainSeconds + 0.3f);
+        Assert.Equal(0, rig.Fails);
+    }
 }

@@ -30,4 +30,33 @@ public class NextStationLabelTests
         };
         foreach (var (z, name) in expected) Assert.Equal(name, label.Next(z));
     }
+
+    /// <summary>Played through: the label only ever moves on, though each release sets the sponge down 2 units
+    /// short of where it was carried.</summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void OnlyEverMovesForwardThroughAWholeLevel(int number)
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = number });
+        var text = run.Find<Text>("Canvas/GamePanel/NextStation");
+        var level = LevelManager.instance!.level!.GameObject;
+        var expected = new List<(float z, string name)>();
+        foreach (var s in level.GetComponentsInChildren<Presser>()) expected.Add((s.Transform.Position.Z, NextStationLabel.SidePresser));
+        foreach (var s in level.GetComponentsInChildren<Presser2>()) expected.Add((s.Transform.Position.Z, NextStationLabel.TopPresser));
+        foreach (var s in level.GetComponentsInChildren<Wringer>()) expected.Add((s.Transform.Position.Z, NextStationLabel.WringerAhead));
+        var order = expected.OrderBy(e => e.z).Select(e => e.name).Append(NextStationLabel.FinishAhead).ToList();
+
+        var bot = new Soakline.App.Autoplay.AutoplayBot();
+        var shown = new List<string>();
+        float end = run.Host.GameTime + 90f;
+        while (bot.Outcomes.Count == 0 && run.Host.GameTime < end)
+        {
+            bot.BeforeFrame(run.Host.Pointer, GameRun.Dt);
+            run.Host.Step(GameRun.Dt);
+            if (bot.Playing && (shown.Count == 0 || shown[^1] != text.text)) shown.Add(text.text);
+        }
+        Assert.True(Assert.Single(bot.Outcomes).Won);
+        Assert.Equal(order, shown);
+    }
 }
