@@ -17,11 +17,11 @@ public class ConfettiBurst : Behaviour
     public float spread = 1.2f;
     public float above = 0.3f;
     /// <summary>A win's burst: speed and size of its pieces, and the pull bringing them down.</summary>
-    public float speed = 4.2f;
+    public float speed = 2.6f;
     public float size = 0.14f;
-    public float gravity = 3f;
+    public float gravity = 4f;
     /// <summary>A win's pieces are gone within this, so the end panel has settled clear of them.</summary>
-    public float lifetime = 1.2f;
+    public float lifetime = 1.0f;
 
     protected override void Start()
     {
@@ -34,7 +34,7 @@ public class ConfettiBurst : Behaviour
         var at = sponge.Transform.Position;
         var t = pieces.Transform;
         t.Position = new Vector3(at.X + side * spread, at.Y + above, at.Z);
-        // Up and a little towards the camera, so the pieces rise in front of the sponge.
+        // Up and a little towards the camera, so the pieces rise in front of the sponge, not up over the end title.
         t.Rotation = Rotations.Euler(-110f, 0f, 0f);
         pieces.startSpeed = speed;
         pieces.startSize = size;

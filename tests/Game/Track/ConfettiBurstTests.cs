@@ -30,6 +30,8 @@ public class ConfettiBurstTests
         foreach (var piece in pieces.Particles)
             Assert.True(Vector3.Distance(piece.position, rig.Sponge.Transform.Position) < 1.5f, $"a piece at {piece.position}");
         Assert.True(pieces.Transform.Position.X > 0.2f, "a burst made right of the camera's middle bursts right of the sponge's");
+        rig.Host.RunSeconds(1.4f);
+        Assert.Equal(0, pieces.ParticleCount);   // gone before the end panel has settled
     }
 
     [Fact]
