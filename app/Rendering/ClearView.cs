@@ -1,5 +1,4 @@
 using System.Numerics;
-using Soakline.Platform.Rendering;
 
 namespace Soakline.App.Rendering;
 
@@ -48,21 +47,23 @@ public sealed class ClearView
     private float floor, fadeFrom, fadeTo;
     private bool active;
 
-    public void Begin(Renderer? focus, GpuMesh? focusMesh, Vector3 eyePosition, Vector3 eyeForward, in Matrix4x4 viewProjection, Vector2 viewport)
+    /// <summary>Sets up the frame for a camera at <paramref name="eyePosition"/> looking along <paramref name="eyeForward"/>,
+    /// with the sponge's object-space bounds placed by <paramref name="focusWorld"/> (none: nothing is kept clear).</summary>
+    public void Begin((Vector3 min, Vector3 max, Matrix4x4 world)? focus, Vector3 eyePosition, Vector3 eyeForward,
+        in Matrix4x4 viewProjection, Vector2 viewport)
     {
         eye = eyePosition;
         forward = eyeForward;
         Rect = Vector4.Zero;
         Depth = Vector4.Zero;
         active = false;
-        if (focus == null || focusMesh == null) return;
+        if (focus is not var (min, max, world)) return;
 
-        var world = focus.DrawnLocalToWorld();
         Vector2 low = new(float.MaxValue), high = new(float.MinValue);
         float near = float.MaxValue, bottom = float.MaxValue;
         for (int c = 0; c < 8; c++)
         {
-            var corner = Vector3.Transform(Corner(focusMesh, c), world);
+            var corner = Vector3.Transform(Corner(min, max, c), world);
             if (!ViewMath.WorldToScreen(corner, viewProjection, viewport, out var pixel)) return;
             low = Vector2.Min(low, pixel);
             high = Vector2.Max(high, pixel);
@@ -82,14 +83,14 @@ public sealed class ClearView
     }
 
     /// <summary>How much of an object is drawn, 0 to 1, from how much nearer the camera its bounds come than the sponge.</summary>
-    public float Shown(GpuMesh mesh, in Matrix4x4 world)
+    public float Shown(Vector3 min, Vector3 max, in Matrix4x4 world)
     {
         if (!active) return 1f;
-        var centre = Vector3.Transform(mesh.LocalCentre, world);
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
         float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
             MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
                 world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
-        float radius = (mesh.LocalMax - mesh.LocalMin).Length() * 0.5f * scale;
+        float radius = (max - min).Length() * 0.5f * scale;
         // The quick answer: the whole ball beyond both fades.
         if (ViewMath.ViewDepth(centre, eye, forward) - radius >= MathF.Max(fadeFrom, LensFrom)) return 1f;
 
@@ -97,7 +98,7 @@ public sealed class ClearView
         Vector3 low = new(float.MaxValue), high = new(float.MinValue);
         for (int c = 0; c < 8; c++)
         {
-            var corner = Vector3.Transform(Corner(mesh, c), world);
+            var corner = Vector3.Transform(Corner(min, max, c), world);
             float depth = ViewMath.ViewDepth(corner, eye, forward);
             near = MathF.Min(near, depth);
             far = MathF.Max(far, depth);
@@ -117,9 +118,5 @@ public sealed class ClearView
         return t * t * (3f - 2f * t);
     }
 
-    private static Vector3 Corner(GpuMesh mesh, int c)
-    {
-        Vector3 min = mesh.LocalMin, max = mesh.LocalMax;
-        return new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
-    }
+    private static Vector3 Corner(Vector3 min, Vector3 max, int c) => new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
 }

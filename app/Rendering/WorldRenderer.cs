@@ -169,7 +169,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.SetFog(new Vector4(fog.r, fog.g, fog.b, Math.Clamp(fog.a, 0f, 1f)), camera.fogStart, camera.fogEnd);
         var viewProjection = view * projection;
         var focus = scene.Focus;
-        clearView.Begin(focus, focus != null ? GpuFor(focus, focus.mesh!) : null, eyePosition, forward, viewProjection, viewport);
+        var focusMesh = focus != null ? GpuFor(focus, focus.mesh!) : null;
+        clearView.Begin(focusMesh != null ? (focusMesh.LocalMin, focusMesh.LocalMax, focus!.DrawnLocalToWorld()) : null,
+            eyePosition, forward, viewProjection, viewport);
         lit.SetClearView(forward, clearView.Rect, clearView.Depth);
         Gather(eyePosition, forward, viewProjection);
 
@@ -229,7 +231,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            float shown = clearView.Shown(gpu, world);
+            float shown = clearView.Shown(gpu.LocalMin, gpu.LocalMax, world);
             if (shown <= 0f) continue;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);

@@ -95,7 +95,7 @@ public class ShowcaseTests
     public void AHeadlessRunStepsSixtyFramesASecond()
     {
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessRun.Run(new Soakline.App.Cli.AppOptions { Headless = true, Seconds = 1.5f, Scene = "Showcase" }, output: output));
+        Assert.Equal(0, HeadlessRun.Run(Options("Showcase", null) with { Headless = true, Seconds = 1.5f }, output: output));
         Assert.Contains("ran 90 frames", output.ToString());
     }
 

@@ -189,4 +189,32 @@ public class SoakingTests
         Assert.Equal(3f, t.Player.totalPuddle2);
         Assert.Equal(0.1f, highest - ride, 2);
     }
+
+    /// <summary>The resets from a soaked, grown, tinted sponge: what each one empties and what it leaves.</summary>
+    [Theory]
+    // operation: colour totals, puddle counts, scale, swelling and colour areas left as they were
+    [InlineData("GetOldSize", 0f, 2f, 0.8f, false, true)]
+    [InlineData("SumReset", 0f, 0f, 0.5f, true, true)]
+    [InlineData("ColorReset", 3f, 2f, 0.8f, true, false)]
+    public void EachResetEmptiesItsOwnPart(string reset, float totals, float puddles, float scale, bool keepsSwell, bool keepsAreas)
+    {
+        using var rig = new SpongeRig();
+        var p = rig.Player;
+        p.totalRed = p.totalPurple = p.totalGreen = 3f;
+        p.totalPuddle = p.totalPuddle2 = 2f;
+        p.scale = new Vector3(0.8f);
+        p.swell[0] = p.swell[1] = 50f;
+        p.areaColor[0] = p.areaColor[1] = true;
+        switch (reset)
+        {
+            case "GetOldSize": p.GetOldSize(); break;
+            case "SumReset": p.SumReset(); break;
+            default: p.ColorReset(); break;
+        }
+        Assert.Equal((totals, totals, totals), (p.totalRed, p.totalPurple, p.totalGreen));
+        Assert.Equal((puddles, puddles), (p.totalPuddle, p.totalPuddle2));
+        Assert.Equal(new Vector3(scale), p.scale);
+        Assert.Equal(keepsSwell ? new[] { 50f, 50f, 0f } : new float[3], p.swell);
+        Assert.Equal(keepsAreas, p.areaColor[0]);
+    }
 }

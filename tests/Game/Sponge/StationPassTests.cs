@@ -168,4 +168,28 @@ public class StationPassTests
         Assert.NotEmpty(plates);
         foreach (var plate in plates) Assert.Equal(color, plate!.GetComponent<MeshRenderer>()!.Material!.Color);
     }
+
+    /// <summary>A station trigger without what the sponge takes from it, met on a track no check has seen: the
+    /// level is lost once, with one line, instead of the sponge waiting there for ever.</summary>
+    [Theory]
+    [InlineData("Presser", "soakline: \"Presser\" is tagged \"Presser\" but carries no Presser; the sponge cannot be pressed there, so the level is lost")]
+    [InlineData("Presser2", "soakline: \"Presser2\" is tagged \"Presser2\" but carries no Presser2; the sponge cannot be pressed there, so the level is lost")]
+    [InlineData("Forward", "soakline: \"Forward\" is tagged \"Forward\" but no Wringer is on it or above it, so the level is lost")]
+    public void AStationTriggerMissingItsStationLosesTheLevelOnce(string tag, string line)
+    {
+        var errors = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            using var rig = new TrackRig();
+            rig.Trigger(tag, new Vector3(0, 0, 6), new Vector3(6, 2, 0.3f));
+            rig.Start();
+            rig.SecondsUntil(() => rig.Fails > 0, max: 2, what: "the loss");
+            rig.Host.RunSeconds(2f);
+            Assert.Equal(1, rig.Fails);
+        }
+        finally { Console.SetError(stderr); }
+        Assert.Equal([line], errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }
