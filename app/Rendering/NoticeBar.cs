@@ -35,13 +35,20 @@ public sealed class NoticeBar : IDisposable
         int size = Math.Clamp(width / 24, MinSize, Size);
         if (!ReferenceEquals(text, wrappedText) || width != wrappedWidth || size != wrappedSize)
         {
-            Wrap(text, width - 2 * Pad, line => (int)MathF.Ceiling(Raylib.MeasureTextEx(font, line, size, 1f).X), lines);
-            (wrappedText, wrappedWidth, wrappedSize) = (text, width, size);
+            Rewrap(text, width, size);
         }
         int lineHeight = size + size / 4;
         Raylib.DrawRectangle(0, 0, width, lines.Count * lineHeight + 2 * Pad - size / 4, new Color(180, 30, 30, 235));
         for (int i = 0; i < lines.Count; i++)
             Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(Pad, Pad + i * lineHeight), size, 1f, Color.White);
+    }
+
+    // Apart from Draw, so the steady frame makes no closure.
+    private void Rewrap(string text, int width, int size)
+    {
+        var measured = font;
+        Wrap(text, width - 2 * Pad, line => (int)MathF.Ceiling(Raylib.MeasureTextEx(measured, line, size, 1f).X), lines);
+        (wrappedText, wrappedWidth, wrappedSize) = (text, width, size);
     }
 
     public void Dispose()

@@ -81,25 +81,14 @@ public sealed class SurfaceTextures : IAssetSource
     }
 
     /// <summary>A white ring with soft edges, thickest at 80 % of the radius and clear in the middle and at the rim.</summary>
-    public static Texture SoftRing(int size)
-    {
-        var pixels = new Color[size * size];
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float t = Math.Clamp(1f - MathF.Abs(d - 0.8f) / 0.16f, 0f, 1f);
-                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
-            }
-        }
-        return new Texture("SplashRing", size, size, pixels);
-    }
+    public static Texture SoftRing(int size) => Radial("SplashRing", size, d => 1f - MathF.Abs(d - 0.8f) / 0.16f);
 
     /// <summary>White, opaque over the inner half of the radius and fading smoothly to clear at the rim.</summary>
-    public static Texture SoftDisc(int size)
+    public static Texture SoftDisc(int size) => Radial("ContactShadow", size, d => (1f - d) / 0.55f);
+
+    /// <summary>White, its opacity eased from <paramref name="strength"/> of the distance from the centre (0 there,
+    /// 1 at the rim), clamped to 0..1.</summary>
+    private static Texture Radial(string name, int size, Func<float, float> strength)
     {
         var pixels = new Color[size * size];
         float half = size * 0.5f;
@@ -108,11 +97,10 @@ public sealed class SurfaceTextures : IAssetSource
             for (int x = 0; x < size; x++)
             {
                 float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float t = Math.Clamp((1f - d) / 0.55f, 0f, 1f);
+                float t = Math.Clamp(strength(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f);
                 pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
             }
         }
-        return new Texture("ContactShadow", size, size, pixels);
+        return new Texture(name, size, size, pixels);
     }
 }
