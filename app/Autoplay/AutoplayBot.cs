@@ -29,8 +29,8 @@ public sealed class AutoplayBot
     /// <summary>Where the sponge is held with the finger pushing steadily at full speed (it settles beyond the
     /// steering bound of 1.8): a bot skipping a colour goes this far to keep clear of a wide puddle.</summary>
     private const float OverreachLimit = 2.25f;
-    /// <summary>The sponge's steering bound and the share of the way to its target it moves each frame (5 × 1/60).</summary>
-    private const float SteerBound = 1.8f, SteerShare = 5f / 60f;
+    /// <summary>The sponge's steering bound and the share of the way to its target it moves each frame.</summary>
+    private const float SteerBound = Player.SteerBound, SteerShare = SpongeReach.FrameShare;
     /// <summary>Room kept between the sponge's side and liquid to skip, which stays where it lies.</summary>
     private const float LiquidMargin = 0.005f;
     /// <summary>How far ahead liquid to skip is looked at before the sponge is held beyond the bound for it.</summary>
@@ -354,17 +354,21 @@ public sealed class AutoplayBot
     /// (and of hazards) all the way to <paramref name="horizon"/>.</summary>
     private bool TryOverreach(float along, float desired, float horizon, out float line)
     {
-        float reach = SpongeReach();
+        float reach = LeaningHalfWidth();
         line = desired >= 0f ? OverreachLimit : -OverreachLimit;
         if (IsClear(along, line, reach, horizon, LiquidMargin)) return true;
         line = -line;
         return IsClear(along, line, reach, horizon, LiquidMargin);
     }
 
+    /// <summary>Lines tried about the wanted one, a tenth apart, alternately to each side: 4 units either
+    /// way, so a sponge at one steering limit finds a line as far as the other.</summary>
+    private const int LineSteps = 80;
+
     /// <summary>The wanted line, else lines further and further to each side: the first clear one.</summary>
     private bool TryClearLine(float along, float desired, float halfWidth, float horizon, out float line)
     {
-        for (int k = 0; k <= 40; k++)
+        for (int k = 0; k <= LineSteps; k++)
         {
             float offset = 0.1f * ((k + 1) / 2) * (k % 2 == 0 ? 1f : -1f);
             line = desired + offset;
@@ -390,16 +394,11 @@ public sealed class AutoplayBot
         return true;
     }
 
-    /// <summary>How far the sponge's box reaches to its side, turned the whole 45 degrees of its lean.</summary>
-    private float SpongeReach()
-    {
-        var box = player?.GetComponent<Soakline.Platform.Physics.BoxCollider>();
-        if (player == null || box == null) return SpongeHalfWidth();
-        float scale = player.Transform.LocalScale.X;
-        return (box.size.X + box.size.Z) / 2f * 0.7072f * scale;
-    }
+    /// <summary>How far the sponge's box reaches to its side, turned where its lean makes it widest.</summary>
+    private float LeaningHalfWidth() => player == null ? 0f : SpongeReach.LeaningHalfWidth(player);
 
-    private float SpongeHalfWidth() => player == null ? 0.3f : MathF.Max(0.25f, player.Transform.LocalScale.X * 0.55f);
+    /// <summary>How far the sponge's box reaches to its side, square to the track.</summary>
+    private float SpongeHalfWidth() => player == null ? 0f : SpongeReach.HalfWidth(player);
 
     private float Total(int colour) => player == null ? 0f : colour switch
     {

@@ -35,6 +35,9 @@ public sealed class ClearView
     /// shares of the sponge's width on screen.</summary>
     public const float Margin = 0.12f, Rim = 0.45f;
 
+    /// <summary>How far across and along the sponge's shapes may spread it, as a share of its rest size.</summary>
+    public const float MorphSpread = 1.45f;
+
     private Vector3 eye, forward;
 
     /// <summary>The sponge on screen for the shader (centre and half size in framebuffer pixels, y up; a zero size
@@ -57,7 +60,12 @@ public sealed class ClearView
         Rect = Vector4.Zero;
         Depth = Vector4.Zero;
         active = false;
-        if (focus is not var (min, max, world)) return;
+        if (focus is not var (restMin, restMax, world)) return;
+        // The sponge's shapes spread it past its rest bounds (the crush by nearly a third): its own surface is never
+        // left out.
+        var middle = (restMin + restMax) * 0.5f;
+        var spread = (restMax - restMin) * 0.5f * new Vector3(MorphSpread, 1f, MorphSpread);
+        Vector3 min = middle - spread, max = middle + spread;
 
         Vector2 low = new(float.MaxValue), high = new(float.MinValue);
         float near = float.MaxValue, bottom = float.MaxValue;

@@ -61,6 +61,9 @@ public partial class Player
         }
     }
 
+    /// <summary>How far an obstacle throws the sponge sideways, away from the obstacle's side of the centre line.</summary>
+    public const float KnockAside = 1.5f;
+
     /// <summary>An obstacle knocks liquid out and throws the sponge back 4 units, off the track for 0.5 s.</summary>
     private void HitObstacle(GameObject obstacle)
     {
@@ -79,8 +82,8 @@ public partial class Player
 
         float x = Transform.Position.X;
         float obstacleX = obstacle.Transform.Position.X;
-        if (obstacleX < 0f) Transform.TweenPositionX(x + 1.5f, 0.4f);
-        else if (obstacleX > 0f) Transform.TweenPositionX(x - 1.5f, 0.4f);
+        if (obstacleX < 0f) Transform.TweenPositionX(x + KnockAside, 0.4f);
+        else if (obstacleX > 0f) Transform.TweenPositionX(x - KnockAside, 0.4f);
         CrushPulse(75f);
         Transform.TweenPositionZ(Transform.Position.Z - 4f, 0.5f).OnComplete(() =>
         {

@@ -15,6 +15,8 @@ namespace Soakline.Game;
 public partial class Player
 {
     private static readonly Vector3 StartScale = new(0.5f, 0.5f, 0.5f);
+    /// <summary>The sponge grows no more once it is this big; one growth step first adds <see cref="GrowthStep"/>.</summary>
+    public const float FullSize = 1f, GrowthStep = 0.2f;
 
     /// <summary>Full swelling of colour areas 0, 1 and 2.</summary>
     private static readonly float[] FullSwell = [50f, 50f, 30f];
@@ -87,15 +89,15 @@ public partial class Player
     public void GetSize()
     {
         float current = Transform.LocalScale.X;
-        if (totalPuddle2 < 3 && current < 1f)
+        if (totalPuddle2 < 3 && current < FullSize)
         {
-            scale += new Vector3(0.2f);
+            scale += new Vector3(GrowthStep);
             RetireTrail();
             MakeWiderTrail();
             Transform.TweenScale(scale, 0.1f).OnComplete(() =>
                 Transform.TweenScale(scale - new Vector3(0.05f), 0.1f).OnComplete(() => scale -= new Vector3(0.05f)));
         }
-        else if (current < 1f)
+        else if (current < FullSize)
         {
             scale += new Vector3(0.1f);
             Transform.TweenScale(scale, 0.1f).OnComplete(() =>

@@ -15,6 +15,12 @@ public partial class Player
     private const double TrackStart = 0.01;
     /// <summary>How far either side of the centre line the steering holds the sponge (a push carries it a little beyond).</summary>
     public const float SteerBound = 1.8f;
+    /// <summary>How far the steering target runs ahead of the sponge at full input.</summary>
+    public const float SteerPrecision = 5f;
+    /// <summary>The share of the way to the target the steering moves the sponge, per second of frame time.</summary>
+    public const float SteerRate = 5f;
+    /// <summary>The furthest the sponge leans into a steer, in degrees either way.</summary>
+    public const float FullLean = 45f;
     private SplineSample sample;
 
     protected override void Update()
@@ -58,11 +64,11 @@ public partial class Player
 
         float input = InputManager.instance?.input.X ?? 0f;
         float target = positionX + input * precision;
-        positionX = Mathf.Lerp(Mathf.Clamp(positionX, -SteerBound, SteerBound), target, 5f * dt);
+        positionX = Mathf.Lerp(Mathf.Clamp(positionX, -SteerBound, SteerBound), target, SteerRate * dt);
 
         Transform.Position = sample.position + new Vector3(0f, 0.09f * totalPuddle - 0.22f, 0f) + sample.Right * positionX;
 
-        distanceAngle = Mathf.Lerp(distanceAngle, Mathf.Clamp((target - positionX) * 360f, -45f, 45f), 5f * dt);
+        distanceAngle = Mathf.Lerp(distanceAngle, Mathf.Clamp((target - positionX) * 360f, -FullLean, FullLean), SteerRate * dt);
         Transform.Rotate(new Vector3(0f, distanceAngle, 0f));
         PlaceCamFollower(Transform.Position);
     }

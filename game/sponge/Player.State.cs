@@ -136,7 +136,7 @@ public partial class Player : Behaviour
     {
         canPlay = true;
         speed = 7.5f;
-        precision = 5f;
+        precision = SteerPrecision;
         repeatCount = 25;
         GetCleanEffect();
         Spongy();

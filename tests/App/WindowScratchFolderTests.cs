@@ -3,6 +3,7 @@ using Soakline.App.Running;
 
 namespace Soakline.Tests.App;
 
+[Collection("Child processes")]
 public class WindowScratchFolderTests
 {
     [Fact]

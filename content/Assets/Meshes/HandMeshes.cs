@@ -66,14 +66,21 @@ public sealed class HandMeshes : IAssetSource
         .Add(Primitives.Sphere(0.15f, 16, 10), 1, new Vector3(0f, 0.66f, 0f))
         .Build("HandPost");
 
-    /// <summary>An arch over the track with the hub a pendulum hand hangs from over its left half; the pivot is at the arch's top.</summary>
+    /// <summary>Half the arch's span, its posts just beyond the kerbs, and the height of its beam over the hub,
+    /// enough for the chase camera to pass under the beam.</summary>
+    private const float ArchHalfSpan = 3.75f, BeamAboveHub = 1.05f;
+
+    /// <summary>An arch over the track with the hub a pendulum hand hangs from over its left half, on a hanger from
+    /// the beam; the pivot is at the hub.</summary>
     private static Mesh HandArch()
     {
-        var post = Primitives.RoundedBox(new Vector3(0.26f, 3.2f, 0.4f), 0.08f, 3);
+        const float bottom = -3.2f;
+        var post = Primitives.RoundedBox(new Vector3(0.26f, BeamAboveHub - bottom, 0.4f), 0.08f, 3);
         return new MeshKit()
-            .Add(post, 0, new Vector3(-2.9f, -1.6f, 0f))
-            .Add(post, 0, new Vector3(2.9f, -1.6f, 0f))
-            .Add(Primitives.RoundedBox(new Vector3(6.1f, 0.26f, 0.45f), 0.1f, 3), 0, new Vector3(0f, 0.05f, 0f))
+            .Add(post, 0, new Vector3(-ArchHalfSpan, (bottom + BeamAboveHub) / 2f, 0f))
+            .Add(post, 0, new Vector3(ArchHalfSpan, (bottom + BeamAboveHub) / 2f, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(2f * ArchHalfSpan + 0.26f, 0.26f, 0.45f), 0.1f, 3), 0, new Vector3(0f, BeamAboveHub, 0f))
+            .Add(Primitives.RoundedBox(new Vector3(0.14f, BeamAboveHub, 0.14f), 0.05f, 2), 0, new Vector3(-1.4f, BeamAboveHub / 2f, 0f))
             .Add(Primitives.Cylinder(0.2f, 0.5f, 16), 1, new Vector3(-1.4f, 0f, 0f), new Vector3(90, 0, 0))
             .Build("HandArch");
     }
