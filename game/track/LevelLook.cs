@@ -5,8 +5,9 @@ namespace Soakline.Game;
 
 /// <summary>
 /// Dresses the scene in the placed level's theme when the level starts: the camera's sky and haze, the sun's
-/// colour, strength and direction, and the track's tint (the track, its kerbs, its centre line and the end
-/// platform). The water and the islands take theirs in <see cref="Scenery"/>.
+/// colour, strength and direction, the track's tint (the track, its kerbs, its centre line and the end platform), and
+/// under a low sun the contact shadows drawn out long away from it. The water and the islands take theirs in
+/// <see cref="Scenery"/>.
 /// </summary>
 [RunOrder(90)]
 public class LevelLook : Behaviour
@@ -42,7 +43,32 @@ public class LevelLook : Behaviour
         }
         var level = LevelManager.instance?.level;
         if (level != null && theme.trackTint != Color.White) TintTrack(level.GameObject, theme.trackTint);
+        if (level != null && theme.shadowLength > 0f) LengthenShadows(level.GameObject, theme.lightDirection, theme.shadowLength);
     }
+
+    /// <summary>Each contact shadow of the level turned to lie along the light's way across the ground and drawn out
+    /// to <paramref name="length"/> more of its own width, its near end kept under the thing that casts it.</summary>
+    private static void LengthenShadows(GameObject level, System.Numerics.Vector3 light, float length)
+    {
+        var away = new System.Numerics.Vector3(light.X, 0f, light.Z);
+        if (away.LengthSquared() < 1e-6f) return;
+        away = System.Numerics.Vector3.Normalize(away);
+        foreach (var renderer in level.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            // A shadow that follows a moving part is placed by its own component every frame.
+            if (renderer.mesh?.Name != ContactShadowMesh || renderer.GetComponent<GroundShadow>() != null) continue;
+            var t = renderer.Transform;
+            var placement = t.LocalToWorldMatrix;
+            float across = new System.Numerics.Vector3(placement.M31, placement.M32, placement.M33).Length();
+            t.Rotation = Rotations.LookRotation(away);
+            var scale = t.LocalScale;
+            t.LocalScale = scale with { Z = scale.Z * (1f + length) };
+            t.Position += away * (across * length * 0.5f);
+        }
+    }
+
+    /// <summary>The name of the mesh of every contact shadow.</summary>
+    private const string ContactShadowMesh = "ContactShadow";
 
     private static void TintTrack(GameObject level, Color tint)
     {

@@ -62,22 +62,14 @@ public sealed class SurfaceTextures : IAssetSource
         var random = new System.Random(seed);
         var phase = new float[4];
         for (int i = 0; i < phase.Length; i++) phase[i] = (float)random.NextDouble() * MathF.Tau;
-        var pixels = new Color[size * size];
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
+        return Radial("DirtStain", size, (dx, dy) =>
         {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float angle = MathF.Atan2(dy, dx);
-                float rim = 0.82f + 0.09f * MathF.Sin(3f * angle + phase[0]) + 0.06f * MathF.Sin(5f * angle + phase[1]);
-                float d = MathF.Sqrt(dx * dx + dy * dy) / rim;
-                float t = Math.Clamp((1f - d) / 0.4f, 0f, 1f);
-                float mottle = 0.85f + 0.15f * MathF.Sin(9f * dx + phase[2]) * MathF.Sin(8f * dy + phase[3]);
-                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t) * mottle);
-            }
-        }
-        return new Texture("DirtStain", size, size, pixels);
+            float angle = MathF.Atan2(dy, dx);
+            float rim = 0.82f + 0.09f * MathF.Sin(3f * angle + phase[0]) + 0.06f * MathF.Sin(5f * angle + phase[1]);
+            float t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy) / rim) / 0.4f, 0f, 1f);
+            float mottle = 0.85f + 0.15f * MathF.Sin(9f * dx + phase[2]) * MathF.Sin(8f * dy + phase[3]);
+            return Smooth(t) * mottle;
+        });
     }
 
     /// <summary>A white ring with soft edges, thickest at 80 % of the radius and clear in the middle and at the rim.</summary>
@@ -88,19 +80,20 @@ public sealed class SurfaceTextures : IAssetSource
 
     /// <summary>White, its opacity eased from <paramref name="strength"/> of the distance from the centre (0 there,
     /// 1 at the rim), clamped to 0..1.</summary>
-    private static Texture Radial(string name, int size, Func<float, float> strength)
+    private static Texture Radial(string name, int size, Func<float, float> strength) =>
+        Radial(name, size, (dx, dy) => Smooth(Math.Clamp(strength(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f)));
+
+    /// <summary>A white square texture whose alpha at each pixel is <paramref name="alpha"/> of its offset from the
+    /// centre, -1..1 across.</summary>
+    private static Texture Radial(string name, int size, Func<float, float, float> alpha)
     {
         var pixels = new Color[size * size];
         float half = size * 0.5f;
         for (int y = 0; y < size; y++)
-        {
             for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float t = Math.Clamp(strength(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f);
-                pixels[y * size + x] = new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
-            }
-        }
+                pixels[y * size + x] = new Color(1f, 1f, 1f, alpha((x + 0.5f - half) / half, (y + 0.5f - half) / half));
         return new Texture(name, size, size, pixels);
     }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
 }

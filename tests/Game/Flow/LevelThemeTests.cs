@@ -81,6 +81,25 @@ public class LevelThemeTests
         }
     }
 
+    [Fact]
+    public void UnderDusksLowSunTheContactShadowsLieLongAwayFromIt()
+    {
+        using var run = new GameRun(new Dictionary<string, int> { ["level"] = 6 });
+        var theme = run.Find<LevelContainer>("Level 6").theme;
+        Assert.True(theme.shadowLength > 0f);
+        var away = Vector3.Normalize(theme.lightDirection with { Y = 0f });
+        var shadows = run.Object("Level 6").GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.mesh?.Name == "ContactShadow" && r.GetComponent<GroundShadow>() == null).ToList();
+        Assert.NotEmpty(shadows);
+        foreach (var shadow in shadows)
+        {
+            var m = shadow.Transform.LocalToWorldMatrix;
+            var along = new Vector3(m.M31, m.M32, m.M33);
+            var side = new Vector3(m.M11, m.M12, m.M13);
+            Assert.True(Vector3.Dot(Vector3.Normalize(along), away) > 0.99f, $"{shadow.GameObject.Name} does not lie along the light");
+            Assert.True(along.Length() > side.Length() * 1.5f, $"{shadow.GameObject.Name} is not drawn out");
+        }
+    }
+
     private sealed class ColorNear : IEqualityComparer<Color>
     {
         public bool Equals(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.01f;
