@@ -132,6 +132,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
         ui.Draw(canvases);
+        if (camera != null) DrawOverScreen();
         if (Notice != null) noticeBar.Draw(Notice, renderWidth);
         Overlay?.Invoke(renderWidth, renderHeight);
         if (pendingScreenshot != null) TakeScreenshot(pendingScreenshot);
@@ -151,6 +152,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, eyeRotation);
         var view = ViewMath.View(eyePosition, eyeRotation);
         var projection = ViewMath.Projection(camera.FieldOfViewFor(aspect), aspect, camera.nearClip, camera.farClip);
+        drawnView = view;
+        drawnProjection = projection;
+        drawnRight = right;
+        drawnUp = up;
 
         Raylib.BeginMode3D(Placeholder);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
@@ -316,12 +321,40 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (systems.Count > 0)
         {
             particles.Begin();
-            for (int i = 0; i < systems.Count; i++) particles.Draw(EffectFeed.Of(systems[i]), right, up);
+            for (int i = 0; i < systems.Count; i++)
+                if (!systems[i].drawOverScreen) particles.Draw(EffectFeed.Of(systems[i]), right, up);
             particles.End();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The frame's view, kept for what is drawn in front of the canvas.
+    private Matrix4x4 drawnView, drawnProjection;
+    private Vector3 drawnRight, drawnUp;
+
+    /// <summary>Particles that fly in front of the screen's panels (the win's confetti): in the world's view, over the
+    /// canvas, hidden by nothing.</summary>
+    private void DrawOverScreen()
+    {
+        var systems = scene.ParticleSystems;
+        int first = -1;
+        for (int i = 0; i < systems.Count && first < 0; i++)
+            if (systems[i].drawOverScreen && systems[i].ParticleCount > 0) first = i;
+        if (first < 0) return;
+        Raylib.BeginMode3D(Placeholder);
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(drawnProjection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(drawnView));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        particles.Begin();
+        for (int i = first; i < systems.Count; i++)
+            if (systems[i].drawOverScreen) particles.Draw(EffectFeed.Of(systems[i]), drawnRight, drawnUp);
+        particles.End();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
     }
 
     private void TakeScreenshot(string path)

@@ -53,7 +53,8 @@ public sealed class PauseOverlay : IDisposable
         var window = new Vector2(width, height);
         Raylib.DrawRectangle(0, 0, width, height, new Color(12, 22, 36, 140));
         int title = (int)(width * 0.1f);
-        Centred("PAUSED", height * 0.32f, title, width);
+        // Between the start screen's level plate (down to 0.32 of the height) and the buttons, clear of both.
+        Centred("PAUSED", height * 0.365f, title, width);
         var (resume, quit) = Buttons(window);
         Button(resume, "RESUME", new Color(52, 199, 89, 255));
         Button(quit, "QUIT", new Color(255, 90, 54, 255));

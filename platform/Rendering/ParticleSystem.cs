@@ -74,4 +74,6 @@ public sealed partial class ParticleSystem : Behaviour
     public float startSizeRange;
     /// <summary>When set, each particle takes one of these colours at random, multiplied into its colour over life.</summary>
     public Color[]? palette;
+    /// <summary>Drawn in front of the screen's panels rather than in the world (the win's confetti).</summary>
+    public bool drawOverScreen;
 }

@@ -36,8 +36,8 @@ public sealed class UiSprites : IAssetSource
         Sprite("RetryBadge", 128, 128, () => SpriteArt.RetryBadge());
         Sprite("TitlePlate", 1000, 190, () => SpriteArt.RimmedRoundedRect(1000, 190, 95, 8, SpritePalette.Plate));
         Sprite("LevelPlate", 520, 110, () => SpriteArt.RimmedRoundedRect(520, 110, 55, 5, SpritePalette.LabelPlate));
-        Sprite("GamePlate", 570, 134, () => SpriteArt.RimmedRoundedRect(570, 134, 67, 5, SpritePalette.LabelPlate));
-        Sprite("NextPlate", 500, 76, () => SpriteArt.RimmedRoundedRect(500, 76, 38, 4, SpritePalette.LabelPlate));
+        Sprite("GamePlate", 660, 134, () => SpriteArt.RimmedRoundedRect(660, 134, 67, 5, SpritePalette.LabelPlate));
+        Sprite("NextPlate", 580, 80, () => SpriteArt.RimmedRoundedRect(580, 80, 40, 4, SpritePalette.LabelPlate));
         // The tutorial's banner has no white rim: over the sky, next to the level's plate, the ring is what made a
         // screen reader lose the level's name in a level's first seconds.
         Sprite("InstructionPlate", 1020, 110, () => SpriteArt.RoundedRect(1020, 110, 55, SpritePalette.LabelPlate));
