@@ -207,15 +207,10 @@ public class ParticleSystemTests
         using var host = new GameHost(seed: 1);
         var ps = Make(p => { p.rateOverTime = 300f; p.burstCount = 20; p.maxParticles = 100; p.startLifetime = 0.3f; p.gravity = 3f; p.palette = [Color.Red, Color.Green]; });
         host.RunSeconds(1f, Dt);
-        // The least of three runs: on a loaded machine the runtime may still be recompiling the code once.
-        long allocated = long.MaxValue;
-        for (int run = 0; run < 3; run++)
+        Assert.Equal(0, AllocationMeter.LeastOfThreeRuns(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++) ps.Advance(Dt);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, allocated);
+        }));
         Assert.True(ps.ParticleCount > 0);
     }
 }

@@ -230,19 +230,14 @@ public class CanvasDrawListTests
         var drawList = scene.Host.World.Service<CanvasDrawList>();
         for (int i = 0; i < 10; i++) drawList.Build();
 
-        // The runtime may still be compiling the build's code afresh on a loaded machine, which counts against the
-        // thread once: the least of three runs is what a steady frame itself allocates.
-        long allocated = long.MaxValue;
-        for (int run = 0; run < 3; run++)
+        long allocated = AllocationMeter.LeastOfThreeRuns(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++)
             {
                 panel.alpha = 0.5f + i * 0.001f;
                 drawList.Build();
             }
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(40, drawList.Items.Count);
         Assert.Equal(0, allocated);
