@@ -10,8 +10,8 @@ namespace Soakline.App.Rendering;
 ///   makes this frame's hole, so the sponge is never hidden for a frame;
 /// - an object that comes wholly nearer the camera than the sponge fades out by how much nearer it is, and back
 ///   as it leaves (and whatever comes within a couple of units of the camera is gone), so a released station, a
-///   bead, a banner or a beam the camera passes never fills the lens; the track, the ground and the end platform
-///   stay.
+///   bead, a banner or a beam the camera passes never fills the lens; what lies flat on the track (the track
+///   itself, the ground, puddles, shadows) stays.
 /// With nothing near, a renderer costs one ball test; nothing here allocates.
 /// </summary>
 public sealed class ClearView
@@ -26,10 +26,6 @@ public sealed class ClearView
     /// above the sponge's bottom, and is never left out; a sponge let go by a station sinks a little into the
     /// track until it soaks again, which this allows for.</summary>
     public const float LyingHeight = 0.3f;
-
-    /// <summary>Things lying on the track at least this long or wide (the track, the ground, the end platform)
-    /// never fade; smaller ones (shadows, puddles left behind) fade like the rest.</summary>
-    public const float LargeLying = 7f;
 
     /// <summary>Screen margin around the sponge kept wholly clear, and the width of the soft rim beyond it, both as
     /// shares of the sponge's width on screen.</summary>
@@ -46,7 +42,7 @@ public sealed class ClearView
     public Vector4 Depth { get; private set; }
 
     /// <summary>World height of the sponge's bottom plus <see cref="LyingHeight"/>: what lies lower is never left out
-    /// by the shader, and fades only when small. Then the depths at which things wholly nearer begin to fade and are gone.</summary>
+    /// by the shader, nor faded. Then the depths at which things wholly nearer begin to fade and are gone.</summary>
     private float floor, fadeFrom, fadeTo;
     private bool active;
 
@@ -102,19 +98,18 @@ public sealed class ClearView
         // The quick answer: the whole ball beyond both fades.
         if (ViewMath.ViewDepth(centre, eye, forward) - radius >= MathF.Max(fadeFrom, LensFrom)) return 1f;
 
-        float near = float.MaxValue, far = float.MinValue;
-        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        float near = float.MaxValue, far = float.MinValue, top = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
             var corner = Vector3.Transform(Corner(min, max, c), world);
             float depth = ViewMath.ViewDepth(corner, eye, forward);
             near = MathF.Min(near, depth);
             far = MathF.Max(far, depth);
-            low = Vector3.Min(low, corner);
-            high = Vector3.Max(high, corner);
+            top = MathF.Max(top, corner.Y);
         }
-        // The track, the ground and the end platform stay; a shadow or a puddle left behind fades with the rest.
-        if (high.Y <= floor && MathF.Max(high.X - low.X, high.Z - low.Z) >= LargeLying) return 1f;
+        // What lies flat on the track (the track, a puddle or a shadow left behind) never stands between the camera,
+        // high above it, and the sponge: it passes under the lens whole.
+        if (top <= floor) return 1f;
         // Wholly nearer than the sponge (a ramp the sponge is climbing is not), or reaching the lens.
         return MathF.Min(Ease(far, fadeFrom, fadeTo), Ease(near, LensFrom, LensTo));
     }

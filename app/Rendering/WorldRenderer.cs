@@ -219,6 +219,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             var renderer = renderers[i];
             var mesh = renderer.mesh!;
+            if (renderer.drawnShown <= 0f) continue;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = GpuFor(renderer, mesh);
             var world = renderer.DrawnLocalToWorld();
@@ -231,7 +232,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            float shown = clearView.Shown(gpu.LocalMin, gpu.LocalMax, world);
+            float shown = clearView.Shown(gpu.LocalMin, gpu.LocalMax, world) * MathF.Min(1f, renderer.drawnShown);
             if (shown <= 0f) continue;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);

@@ -41,7 +41,8 @@ public class ClearViewTests
         { "a station flying back past the camera", new Vector3(0f, -0.52f, 1f), new Vector3(3f, 4f, 2f), 0f, 0f },
         { "a bead at the lens", new Vector3(0f, 2.6f, 0.6f), new Vector3(0.4f, 0.4f, 0.4f), 0f, 0f },
         { "a ramp the sponge is climbing, reaching past it", new Vector3(0f, -0.52f, 6f), new Vector3(1.6f, 1.5f, 5f), 1f, 1f },
-        { "a shadow left on the track far behind the sponge", new Vector3(0f, -0.515f, 2.5f), new Vector3(2f, 0.01f, 2f), 0f, 0f },
+        { "a shadow left on the track far behind the sponge", new Vector3(0f, -0.515f, 2.5f), new Vector3(2f, 0.01f, 2f), 1f, 1f },
+        { "a puddle passing under the camera", new Vector3(0f, -0.51f, 0.5f), new Vector3(2.2f, 0.02f, 3f), 1f, 1f },
         { "the track, running under the camera", new Vector3(0f, -0.92f, 40f), new Vector3(7f, 0.52f, 160f), 1f, 1f },
         { "a prop just nearer than the sponge", new Vector3(-3f, -0.52f, 5.2f), new Vector3(0.6f, 1.5f, 0.6f), 0.05f, 0.95f },
     };
