@@ -27,6 +27,10 @@ public sealed class ClearView
     /// track until it soaks again, which this allows for.</summary>
     public const float LyingHeight = 0.3f;
 
+    /// <summary>Things at least this long or wide whose top is lower than the sponge's (the track, the ground, the end
+    /// platform) never fade, even where a swollen sponge dips below the track's top.</summary>
+    public const float LargeLying = 7f;
+
     /// <summary>Screen margin around the sponge kept wholly clear, and the width of the soft rim beyond it, both as
     /// shares of the sponge's width on screen.</summary>
     public const float Margin = 0.12f, Rim = 0.45f;
@@ -44,6 +48,8 @@ public sealed class ClearView
     /// <summary>World height of the sponge's bottom plus <see cref="LyingHeight"/>: what lies lower is never left out
     /// by the shader, nor faded. Then the depths at which things wholly nearer begin to fade and are gone.</summary>
     private float floor, fadeFrom, fadeTo;
+    /// <summary>World height of the sponge's top.</summary>
+    private float spongeTop;
     private bool active;
 
     /// <summary>Sets up the frame for a camera at <paramref name="eyePosition"/> looking along <paramref name="eyeForward"/>,
@@ -64,7 +70,7 @@ public sealed class ClearView
         Vector3 min = middle - spread, max = middle + spread;
 
         Vector2 low = new(float.MaxValue), high = new(float.MinValue);
-        float near = float.MaxValue, bottom = float.MaxValue;
+        float near = float.MaxValue, bottom = float.MaxValue, top = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
             var corner = Vector3.Transform(Corner(min, max, c), world);
@@ -73,11 +79,13 @@ public sealed class ClearView
             high = Vector2.Max(high, pixel);
             near = MathF.Min(near, ViewMath.ViewDepth(corner, eye, forward));
             bottom = MathF.Min(bottom, corner.Y);
+            top = MathF.Max(top, corner.Y);
         }
         var centre = (low + high) * 0.5f;
         var half = (high - low) * 0.5f;
         float width = high.X - low.X;
         floor = bottom + LyingHeight;
+        spongeTop = top;
         fadeFrom = near - FadeFrom;
         fadeTo = near - FadeTo;
         active = true;
@@ -98,18 +106,21 @@ public sealed class ClearView
         // The quick answer: the whole ball beyond both fades.
         if (ViewMath.ViewDepth(centre, eye, forward) - radius >= MathF.Max(fadeFrom, LensFrom)) return 1f;
 
-        float near = float.MaxValue, far = float.MinValue, top = float.MinValue;
+        float near = float.MaxValue, far = float.MinValue;
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
         for (int c = 0; c < 8; c++)
         {
             var corner = Vector3.Transform(Corner(min, max, c), world);
             float depth = ViewMath.ViewDepth(corner, eye, forward);
             near = MathF.Min(near, depth);
             far = MathF.Max(far, depth);
-            top = MathF.Max(top, corner.Y);
+            low = Vector3.Min(low, corner);
+            high = Vector3.Max(high, corner);
         }
         // What lies flat on the track (the track, a puddle or a shadow left behind) never stands between the camera,
         // high above it, and the sponge: it passes under the lens whole.
-        if (top <= floor) return 1f;
+        if (high.Y <= floor) return 1f;
+        if (high.Y <= spongeTop && MathF.Max(high.X - low.X, high.Z - low.Z) >= LargeLying) return 1f;
         // Wholly nearer than the sponge (a ramp the sponge is climbing is not), or reaching the lens.
         return MathF.Min(Ease(far, fadeFrom, fadeTo), Ease(near, LensFrom, LensTo));
     }

@@ -37,6 +37,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Vector4 Glow;
         public float DepthBias;
         public uint Texture;
+        /// <summary>A solid surface fading out, blended among the see-through ones: it still hides what lies behind it.</summary>
+        public bool Fading;
     }
 
     private readonly World world;
@@ -254,12 +256,14 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Model = model,
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a * shown : shown),
+                    Fading = !slot.Transparent && shown < 1f,
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
                     Glow = new Vector4(e.r, e.g, e.b, e.a),
                     DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
-                if (slot.Transparent)
+                // A solid surface fading out is blended, not dithered, so it thins out smoothly.
+                if (slot.Transparent || call.Fading)
                 {
                     if (transparentCount == transparent.Length)
                     {
@@ -291,10 +295,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.Begin(opaque: order == null);
         Rlgl.ActiveTextureSlot(0);
         uint boundTexture = 0, boundArray = 0;
+        bool depthWrites = false;
         for (int i = 0; i < count; i++)
         {
             ref readonly var call = ref calls[order == null ? i : order[i]];
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
+            if (order != null && call.Fading != depthWrites)
+            {
+                depthWrites = call.Fading;
+                if (depthWrites) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+            }
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
             lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss, call.Glow, call.DepthBias);
@@ -302,6 +313,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
+        if (depthWrites) Rlgl.DisableDepthMask();
         lit.End();
         DrawCalls += count;
     }

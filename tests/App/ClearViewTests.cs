@@ -19,11 +19,11 @@ public class ClearViewTests
     private static readonly Vector3 SpongeMin = new(-0.95f, -0.6f, -0.625f), SpongeMax = new(0.95f, 0f, 0.625f);
     private static readonly Matrix4x4 Sponge = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0f, -0.22f, 8f);
 
-    private static ClearView Framed(bool withSponge = true)
+    private static ClearView Framed(bool withSponge = true, Matrix4x4? sponge = null)
     {
         var view = new ClearView();
         var viewProjection = ViewMath.View(Eye, Look) * ViewMath.Projection(75f, Window.X / Window.Y, 0.1f, 400f);
-        view.Begin(withSponge ? (SpongeMin, SpongeMax, Sponge) : null, Eye, Forward, viewProjection, Window);
+        view.Begin(withSponge ? (SpongeMin, SpongeMax, sponge ?? Sponge) : null, Eye, Forward, viewProjection, Window);
         return view;
     }
 
@@ -53,6 +53,13 @@ public class ClearViewTests
     {
         float shown = ShownBox(Framed(), at, size);
         Assert.True(shown >= least && shown <= most, $"{what}: {shown:0.00} drawn");
+    }
+
+    [Fact]
+    public void TheTrackStaysWhereASwollenSpongeDipsBelowItsTop()
+    {
+        var dipped = Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0f, -0.3f, 8f);
+        Assert.Equal(1f, ShownBox(Framed(sponge: dipped), new Vector3(0f, -0.92f, 40f), new Vector3(7f, 0.52f, 160f)));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Soakline.Game;
 
-namespace Soakline.Tests.Game;
+namespace Soakline.Tests.Game.Track;
 
 /// <summary>A released station sinks into the track and is gone within its exit, drawn only.</summary>
 public class StationExitTests
