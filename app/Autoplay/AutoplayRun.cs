@@ -24,12 +24,15 @@ public static class AutoplayRun
         int reported = 0;
         float levelStart = host.GameTime;
         bool allAsMeant = true;
+        using var words = Soakline.App.Running.WordTrace.FromEnvironment(host);
+        words?.Poll();
         while (reported < levels && (seconds is not { } limit || host.GameTime < limit))
         {
             bot.BeforeFrame(host.Pointer, FrameTime);
             record?.Write(FrameTime, host.Pointer, screen);
             host.Step(FrameTime);
             record?.AfterFrame();
+            words?.Poll();
             if (bot.Outcomes.Count > reported)
             {
                 var outcome = bot.Outcomes[reported++];

@@ -5,6 +5,9 @@ using Soakline.Platform.UI;
 
 namespace Soakline.App.Canvas;
 
+/// <summary>One text as drawn: its words, the box its lines fill in window pixels, its opacity and its line count.</summary>
+public readonly record struct ShownText(string Text, Rectangle Box, float Alpha, int Lines, Graphic? Source);
+
 /// <summary>Draws canvas items in list order: rounded rectangles, sprites and text, each turned about its pivot.</summary>
 public sealed unsafe class UiPainter : IDisposable
 {
@@ -22,6 +25,10 @@ public sealed unsafe class UiPainter : IDisposable
 
     /// <summary>The TTF the canvas text uses, or null for Raylib's built-in font.</summary>
     public string? FontPath => fonts.Path;
+
+    /// <summary>While set, every text drawn is noted here with the box its lines fill, in window pixels (a screenshot
+    /// run writes them beside its picture); null on every other frame, so nothing is noted.</summary>
+    public List<ShownText>? Shown { get; set; }
 
     public void Draw(List<UiDrawItem> items)
     {
@@ -84,6 +91,7 @@ public sealed unsafe class UiPainter : IDisposable
         var lines = entry.Lines;
         bool outlined = IsLight(item.color) && !HasOwnShadow(item);
         float y = TextLayout.BlockTop(item.alignment, item.position, item.size, lines.Length, fontSize);
+        float top = y, left = float.MaxValue, right = float.MinValue;
         fixed (int* codepoints = entry.Codepoints)
         {
             for (int l = 0; l < lines.Length; l++)
@@ -94,12 +102,25 @@ public sealed unsafe class UiPainter : IDisposable
                     float width = entry.WidthPerPixel[f][l] * fontSize + spacing * (length - 1);
                     float x = TextLayout.LineLeft(item.alignment, item.position, item.size, width);
                     var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+                    left = MathF.Min(left, at.X);
+                    right = MathF.Max(right, at.X + width);
                     if (outlined) DrawOutline(font, codepoints + start, length, at, fontSize, spacing, item.color.a);
                     Raylib.DrawTextCodepoints(font, codepoints + start, length, at, fontSize, spacing, color);
                 }
                 y += TextLayout.LineHeight(fontSize);
             }
         }
+        if (Shown != null && right > left)
+            Note(new ShownText(item.text, new Rectangle(left, top, right - left, y - top - TextLayout.LineHeight(fontSize) + fontSize),
+                item.color.a, lines.Length, item.source));
+    }
+
+    /// <summary>A text drawn twice (its shadow, then itself) is noted once, where it is itself.</summary>
+    private void Note(ShownText text)
+    {
+        for (int i = 0; i < Shown!.Count; i++)
+            if (text.Source != null && Shown[i].Source == text.Source) { Shown[i] = text; return; }
+        Shown.Add(text);
     }
 
     /// <summary>The font size at which the text's widest line fits its rectangle (its own size when it fits), so a long

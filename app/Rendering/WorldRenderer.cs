@@ -113,6 +113,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The TTF the canvas text uses (null: Raylib's built-in font).</summary>
     public string? FontPath => ui.FontPath;
 
+    /// <summary>Each screenshot gets FILE.texts beside it, listing the texts it shows and their boxes (screenshot runs).</summary>
+    public bool ListTextsBesideScreenshots { get; set; }
+
     /// <summary>Drawn over everything, in window pixels (the pause screen).</summary>
     public Action<int, int>? Overlay { get; set; }
 
@@ -133,6 +136,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (camera != null) DrawWorld(camera, new Vector2(renderWidth, renderHeight), vignette);
         else Raylib.ClearBackground(ColorConvert.Opaque(new PlatformColor(0.957f, 0.984f, 1f)));
         if (depthOfField) post.EndOffscreen(volume!.FocusDistance, camera!.nearClip, camera.farClip);
+        // The picture asked for lists beside it every text it shows and where, for the OCR check to look at.
+        ui.Shown = pendingScreenshot != null && ListTextsBesideScreenshots ? new List<ShownText>() : null;
         ui.Draw(canvases);
         if (camera != null) DrawOverScreen();
         if (Notice != null) noticeBar.Draw(Notice, renderWidth);
@@ -382,10 +387,21 @@ public sealed unsafe class WorldRenderer : IDisposable
             var image = Raylib.LoadImageFromScreen();
             written = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            if (written && ui.Shown != null) WriteShownTexts(Path.ChangeExtension(path, ".texts"), ui.Shown);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         LastScreenshot = (path, written);
+    }
+
+    /// <summary>One line a text: "X Y WIDTH HEIGHT ALPHA LINES" in window pixels, a tab, then its words (lines joined
+    /// by spaces).</summary>
+    private static void WriteShownTexts(string path, List<ShownText> texts)
+    {
+        using var writer = new StreamWriter(path);
+        foreach (var t in texts)
+            writer.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{t.Box.X:0} {t.Box.Y:0} {t.Box.Width:0} {t.Box.Height:0} {t.Alpha:0.00} {t.Lines}\t{t.Text.Replace('\n', ' ')}"));
     }
 
     public void Dispose()

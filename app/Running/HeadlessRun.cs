@@ -30,10 +30,13 @@ public static class HeadlessRun
             // At the window size it was recorded at, so the finger moves by the same pixels as it did there.
             var screen = replay.WindowSize ?? new System.Numerics.Vector2(1080f, 1920f);
             Soakline.Platform.UI.Screen.SetSize((int)screen.X, (int)screen.Y);
+            using var words = WordTrace.FromEnvironment(host);
+            words?.Poll();
             while (!replay.Finished && (options.Seconds is not { } limit || host.ElapsedSeconds < limit))
             {
                 host.Step(replay.Feed(host.Pointer, screen));
                 replay.AfterFrame();
+                words?.Poll();
             }
             return replay.Report(output ?? Console.Out, cutShort: !replay.Finished);
         }

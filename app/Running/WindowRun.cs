@@ -75,7 +75,7 @@ public static class WindowRun
             Console.Error.WriteLine(loaded.Error);
             return 2;
         }
-        var renderer = new WorldRenderer(host.World, loaded.Font);
+        var renderer = new WorldRenderer(host.World, loaded.Font) { ListTextsBesideScreenshots = options.ScreenshotFile != null };
         foreach (var (texture, pixels) in loaded.Sprites) renderer.Textures.Prepare(texture, pixels);
         renderer.Attach();
         string dataFolder = Soakline.Platform.Storage.DataFolder.Path;

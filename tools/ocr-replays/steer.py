@@ -3,6 +3,7 @@
 # (dotnet app/bin/Debug/net10.0/soakline.dll --headless --autoplay --level N --seed 1 --seconds 30 --record botN.rec):
 #   steer.py bot2.rec washed-2.rec 880 drag -330 15 hold 900     (left into level 2's clean water pool)
 #   steer.py bot4.rec all-lost-4.rec 810 hold 1000               (straight on into level 4's second swinging hand)
+#   steer.py bot6.rec minus-one-6.rec 300 hold 1000              (straight on into level 6's side presser, no colour yet)
 # The bot's notes of where the sponge stood are left out, as the steered run goes elsewhere.
 import sys
 # steer.py SRC OUT FROM MOVES...: keeps SRC's header and its first FROM frames, then plays MOVES
