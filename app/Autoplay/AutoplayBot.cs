@@ -64,6 +64,9 @@ public sealed class AutoplayBot
     /// <summary>Skipping a colour on a level with puddles, each of which gives every colour: every puddle is kept away from.</summary>
     private bool skipsEveryPuddle;
     private bool colourSeen, loopSeen, finishSeen, wasClimbing;
+    /// <summary>Where the level's last station stands; past it, the liquid left is soaked for the finish and the coins.</summary>
+    private float lastStationZ;
+    private bool pastLastStation;
 
     /// <param name="skipColour">-1 to win; 0 purple, 1 red or 2 green to keep away from that colour.</param>
     /// <param name="keepMoments">Queue the key moments for <see cref="TryTakeMoment"/>; off, a long run keeps none.</param>
@@ -155,9 +158,12 @@ public sealed class AutoplayBot
         levelManager = manager;
         player = sponge;
         features = TrackScan.Read(level.GameObject, sponge.sc);
+        lastStationZ = LastStationZ(level.GameObject);
         skipsEveryPuddle = false;
+        // Only the puddles before a station count: those after the last one cannot lose the level.
         if (skip >= 0)
-            foreach (var f in features) skipsEveryPuddle |= f.kind == FeatureKind.Puddle;
+            foreach (var f in features)
+                skipsEveryPuddle |= f.kind == FeatureKind.Puddle && f.collider.Transform.Position.Z < lastStationZ;
         startHeard = false;
         endHeard = null;
         lastArrival = null;
@@ -207,6 +213,7 @@ public sealed class AutoplayBot
         NoteStationArrival();
         NoteMoments();
         if (player == null || !player.canPlay) return;
+        pastLastStation = player.Transform.Position.Z > lastStationZ;
 
         var screen = new Vector2(Screen.Width, Screen.Height);
         var home = new Vector2(screen.X * 0.5f, screen.Y * 0.72f);
@@ -314,8 +321,20 @@ public sealed class AutoplayBot
         if (f.kind == FeatureKind.Hazard || player == null) return false;
         if (!f.collider.CompareTag("Puddle") && f.kind == FeatureKind.Puddle) return false;
         if (IsSkipped(f)) return false;
+        // After the last station nothing is needed any more: every blob pays, every puddle tints a flank still clean.
+        if (pastLastStation) return f.kind == FeatureKind.Blob || Array.IndexOf(player.areaColor, false) >= 0;
         if (f.kind == FeatureKind.Blob) return Total(f.colour) <= 0f;
         return Total(0) <= 0f || Total(1) <= 0f || Total(2) <= 0f;
+    }
+
+    /// <summary>How far along the level its last station stands (past every z when it has none).</summary>
+    private static float LastStationZ(GameObject level)
+    {
+        float last = float.MinValue;
+        foreach (var station in level.GetComponentsInChildren<Wringer>()) last = MathF.Max(last, station.Transform.Position.Z);
+        foreach (var station in level.GetComponentsInChildren<Presser>()) last = MathF.Max(last, station.Transform.Position.Z);
+        foreach (var station in level.GetComponentsInChildren<Presser2>()) last = MathF.Max(last, station.Transform.Position.Z);
+        return last == float.MinValue ? float.MaxValue : last;
     }
 
     /// <summary>Liquid that would give the skipped colour: every puddle, and that colour's blobs.</summary>

@@ -55,6 +55,9 @@ public partial class Player
         feedback.Invoke(new SpongeEvent(SpongeEventKind.Soaked, Transform.Position, puddleObject, puddle.getColor(), puddle.puddle?.Name ?? ""));
     }
 
+    /// <summary>The liquid each colour area soaked last, whatever its tint shows while it fades in or out.</summary>
+    private readonly Color[] areaLiquid = new Color[3];
+
     /// <summary>The first colour area still empty takes the colour and swells; with all three taken, nothing.</summary>
     private void TintNextArea(Color color)
     {
@@ -63,6 +66,7 @@ public partial class Player
             if (areaColor[area]) continue;
             AreaMaterial(area).TweenColor(color, 3f);
             areaColor[area] = true;
+            areaLiquid[area] = color;
             TweenSwell(area, FullSwell[area], 1.5f);
             return;
         }
@@ -153,6 +157,15 @@ public partial class Player
     public void SmoothColorReset()
     {
         foreach (var material in materials) material.TweenColor(CleanColor, 6f);
+    }
+
+    /// <summary>Whether colour area <paramref name="area"/> carries liquid now, and which: the puddle's own colour,
+    /// even while the tint is still fading in (the end of the track stops it where it stands).</summary>
+    public bool CarriedLiquid(int area, out Color colour)
+    {
+        bool carried = area >= 0 && area < areaColor.Length && area < areaLiquid.Length && areaColor[area];
+        colour = carried ? areaLiquid[area] : CleanColor;
+        return carried;
     }
 
     /// <summary>Colour area 0 is material 1, area 1 material 2, area 2 material 0.</summary>

@@ -7,10 +7,11 @@ namespace Soakline.Game;
 /// <summary>
 /// One stream wrung out of the sponge over the finish bucket, from the colour area above it: the first stream
 /// (right of the middle) from the right flank, the second (left) from the left flank, the third (middle) from the
-/// top. It pours only while that area still shows colour, as strongly as it does, so it runs dry as the sponge
-/// fades back to clean; a plain level's stream pours in the area's own colour, a muddy or queasy level's in its
-/// own liquid. It is a glossy column of liquid with drops falling from it, spread out under the sponge's width;
-/// the column stands on its own beside the stream object, which the finish flattens.
+/// top. It pours when that area carried liquid as the sponge reached the bucket, and keeps pouring through both
+/// wringings, though the sponge itself fades back to clean meanwhile; an area that arrived clean pours nothing.
+/// A plain level's stream pours in the liquid the area soaked, a muddy or queasy level's in its own liquid. It is
+/// a glossy column of liquid with drops falling from it, spread out under the sponge's width; the column stands
+/// on its own beside the stream object, which the finish flattens.
 /// </summary>
 public class FinishStream : Behaviour
 {
@@ -26,19 +27,14 @@ public class FinishStream : Behaviour
 
     /// <summary>Seconds the pour takes to start, so the stream does not appear all at once.</summary>
     private const float Opening = 0.25f;
-    /// <summary>Below this share of its area's colour at the start, the stream has run dry.</summary>
-    private const float Dry = 0.08f;
-    /// <summary>An area this close to the clean colour shows none.</summary>
-    private const float Clean = 0.05f;
 
-    // The sponge's own materials are top, left flank, right flank; the streams stand right, left, middle.
-    private static readonly int[] AreaOfStream = [2, 1, 0];
+    // The streams stand right, left and middle; the sponge's colour areas are left flank, right flank and top.
+    private static readonly int[] AreaOfStream = [1, 0, 2];
 
     private Player? sponge;
-    private Material? area;
     private ParticleSystem? drops;
     private float fullRate;
-    private float startColour;
+    private bool carried;
     private float age;
 
     /// <summary>How strongly the stream pours now: 0 dry, 1 full.</summary>
@@ -49,12 +45,12 @@ public class FinishStream : Behaviour
         sponge = GameObject.Find("Sponge")?.GetComponent<Player>();
         int stream = sponge == null ? -1
             : sponge.finishWater == GameObject ? 0 : sponge.finishWater1 == GameObject ? 1 : sponge.finishWater2 == GameObject ? 2 : -1;
-        if (stream >= 0 && AreaOfStream[stream] < sponge!.materials.Length) area = sponge.materials[AreaOfStream[stream]];
         drops = column?.GetComponent<ParticleSystem>();
         fullRate = drops?.rateOverTime ?? 0f;
-        startColour = ColourLeft();
-        // The colour the area shows as the wringing starts, held while the sponge itself fades back to clean.
-        if (tinted && area != null && startColour > Clean) Tint(column?.GetComponent<MeshRenderer>()?.Material, area.Color);
+        // What the area carried on arrival decides the pour: the sponge's tint fades to clean within the wringing.
+        var liquid = default(Color);
+        carried = stream >= 0 && sponge!.CarriedLiquid(AreaOfStream[stream], out liquid);
+        if (tinted && carried) Tint(column?.GetComponent<MeshRenderer>()?.Material, liquid);
         column?.Transform.SetParent(null, worldPositionStays: false);
         LateUpdate();
     }
@@ -79,8 +75,7 @@ public class FinishStream : Behaviour
     protected override void LateUpdate()
     {
         age += Time.DeltaTime;
-        float left = startColour > Clean ? Math.Clamp(ColourLeft() / startColour, 0f, 1f) : 0f;
-        Pour = left > Dry ? left * Math.Clamp(age / Opening, 0f, 1f) : 0f;
+        Pour = carried ? Math.Clamp(age / Opening, 0f, 1f) : 0f;
         if (drops != null) drops.rateOverTime = fullRate * Pour;
         if (column == null || !column.IsAlive) return;
         var t = column.Transform;
@@ -100,14 +95,5 @@ public class FinishStream : Behaviour
         if (drops == null) return;
         drops.startColor = opaque;
         drops.endColor = (opaque * 0.85f).WithAlpha(0.75f);
-    }
-
-    /// <summary>How far the stream's area stands from the sponge's clean colour (0 clean).</summary>
-    private float ColourLeft()
-    {
-        if (area == null || sponge == null || sponge.colors.Length == 0) return 0f;
-        var clean = sponge.colors[0];
-        var c = area.Color;
-        return MathF.Abs(c.r - clean.r) + MathF.Abs(c.g - clean.g) + MathF.Abs(c.b - clean.b);
     }
 }

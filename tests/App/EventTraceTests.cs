@@ -34,7 +34,8 @@ public sealed class EventTraceTests
                 trace.Poll();
             }
             var lines = File.ReadAllLines(path);
-            Assert.Equal(["start press", "puddle PuddleRed", "puddle PuddlePurple", "puddle PuddleGreen", "station Wringer", "win end"],
+            Assert.Equal(["start press", "puddle PuddleRed", "puddle PuddlePurple", "puddle PuddleGreen",
+                    "puddle BonusRed", "puddle BonusPurple", "puddle BonusGreen", "station Wringer", "win end"],
                 lines.Select(line => line[(line.IndexOf(' ') + 1)..]));
             var times = lines.Select(line => long.Parse(line[..line.IndexOf(' ')])).ToArray();
             Assert.True(times.Zip(times.Skip(1)).All(pair => pair.First <= pair.Second));
