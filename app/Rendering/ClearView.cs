@@ -10,8 +10,8 @@ namespace Soakline.App.Rendering;
 ///   makes this frame's hole, so the sponge is never hidden for a frame;
 /// - an object that comes wholly nearer the camera than the sponge fades out by how much nearer it is, and back
 ///   as it leaves (and whatever comes within a couple of units of the camera is gone), so a released station, a
-///   bead, a banner or a beam the camera passes never fills the lens; the track, the ground and the end platform
-///   stay.
+///   bead, a banner or a beam the camera passes never fills the lens; what lies flat on the track (the track
+///   itself, the ground, puddles, shadows) stays.
 /// With nothing near, a renderer costs one ball test; nothing here allocates.
 /// </summary>
 public sealed class ClearView
@@ -27,8 +27,8 @@ public sealed class ClearView
     /// track until it soaks again, which this allows for.</summary>
     public const float LyingHeight = 0.3f;
 
-    /// <summary>Things lying on the track at least this long or wide (the track, the ground, the end platform)
-    /// never fade; smaller ones (shadows, puddles left behind) fade like the rest.</summary>
+    /// <summary>Things at least this long or wide whose top is lower than the sponge's (the track, the ground, the end
+    /// platform) never fade, even where a swollen sponge dips below the track's top.</summary>
     public const float LargeLying = 7f;
 
     /// <summary>Screen margin around the sponge kept wholly clear, and the width of the soft rim beyond it, both as
@@ -46,8 +46,10 @@ public sealed class ClearView
     public Vector4 Depth { get; private set; }
 
     /// <summary>World height of the sponge's bottom plus <see cref="LyingHeight"/>: what lies lower is never left out
-    /// by the shader, and fades only when small. Then the depths at which things wholly nearer begin to fade and are gone.</summary>
+    /// by the shader, nor faded. Then the depths at which things wholly nearer begin to fade and are gone.</summary>
     private float floor, fadeFrom, fadeTo;
+    /// <summary>World height of the sponge's top.</summary>
+    private float spongeTop;
     private bool active;
 
     /// <summary>Sets up the frame for a camera at <paramref name="eyePosition"/> looking along <paramref name="eyeForward"/>,
@@ -68,7 +70,7 @@ public sealed class ClearView
         Vector3 min = middle - spread, max = middle + spread;
 
         Vector2 low = new(float.MaxValue), high = new(float.MinValue);
-        float near = float.MaxValue, bottom = float.MaxValue;
+        float near = float.MaxValue, bottom = float.MaxValue, top = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
             var corner = Vector3.Transform(Corner(min, max, c), world);
@@ -77,11 +79,13 @@ public sealed class ClearView
             high = Vector2.Max(high, pixel);
             near = MathF.Min(near, ViewMath.ViewDepth(corner, eye, forward));
             bottom = MathF.Min(bottom, corner.Y);
+            top = MathF.Max(top, corner.Y);
         }
         var centre = (low + high) * 0.5f;
         var half = (high - low) * 0.5f;
         float width = high.X - low.X;
         floor = bottom + LyingHeight;
+        spongeTop = top;
         fadeFrom = near - FadeFrom;
         fadeTo = near - FadeTo;
         active = true;
@@ -113,8 +117,10 @@ public sealed class ClearView
             low = Vector3.Min(low, corner);
             high = Vector3.Max(high, corner);
         }
-        // The track, the ground and the end platform stay; a shadow or a puddle left behind fades with the rest.
-        if (high.Y <= floor && MathF.Max(high.X - low.X, high.Z - low.Z) >= LargeLying) return 1f;
+        // What lies flat on the track (the track, a puddle or a shadow left behind) never stands between the camera,
+        // high above it, and the sponge: it passes under the lens whole.
+        if (high.Y <= floor) return 1f;
+        if (high.Y <= spongeTop && MathF.Max(high.X - low.X, high.Z - low.Z) >= LargeLying) return 1f;
         // Wholly nearer than the sponge (a ramp the sponge is climbing is not), or reaching the lens.
         return MathF.Min(Ease(far, fadeFrom, fadeTo), Ease(near, LensFrom, LensTo));
     }

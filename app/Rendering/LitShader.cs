@@ -76,7 +76,8 @@ public sealed unsafe class LitShader : IDisposable
         }
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = texel * colDiffuse;
             // Opaque surfaces take their colour's alpha as how much of them is drawn, by dither; see-through
             // ones blend it.
             float shown = keptClear();
@@ -90,7 +91,8 @@ public sealed unsafe class LitShader : IDisposable
             // A tight highlight of the light seen in the surface, for wet and glossy things; it also makes a
             // see-through surface less see-through where it shines.
             vec3 toEye = normalize(eyePosition - fragWorld);
-            float shine = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 60.0) * gloss.a;
+            // (Only as much as the texture is there: a soft-edged spill shines no harder at its rim.)
+            float shine = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 60.0) * gloss.a * texel.a;
             // Seen at a low angle a wet surface mirrors the pale sky.
             float sheen = pow(1.0 - max(dot(n, toEye), 0.0), 4.0) * 0.45 * gloss.a;
             vec3 rgb = mix(base.rgb * light, gloss.rgb, sheen) + gloss.rgb * lightColor * shine;

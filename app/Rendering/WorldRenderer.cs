@@ -37,6 +37,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Vector4 Glow;
         public float DepthBias;
         public uint Texture;
+        /// <summary>A solid surface fading out, blended among the see-through ones: it still hides what lies behind it.</summary>
+        public bool Fading;
     }
 
     private readonly World world;
@@ -224,6 +226,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             var renderer = renderers[i];
             var mesh = renderer.mesh!;
+            if (renderer.drawnShown <= 0f) continue;
             if (mesh.SubMeshCount == 0 || mesh.Vertices.Length == 0) continue;
             var gpu = GpuFor(renderer, mesh);
             var world = renderer.DrawnLocalToWorld();
@@ -236,7 +239,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            float shown = clearView.Shown(gpu.LocalMin, gpu.LocalMax, world);
+            float shown = clearView.Shown(gpu.LocalMin, gpu.LocalMax, world) * MathF.Min(1f, renderer.drawnShown);
             if (shown <= 0f) continue;
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
@@ -258,12 +261,14 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Model = model,
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a * shown : shown),
+                    Fading = !slot.Transparent && shown < 1f,
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
                     Glow = new Vector4(e.r, e.g, e.b, e.a),
                     DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
-                if (slot.Transparent)
+                // A solid surface fading out is blended, not dithered, so it thins out smoothly.
+                if (slot.Transparent || call.Fading)
                 {
                     if (transparentCount == transparent.Length)
                     {
@@ -295,10 +300,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         lit.Begin(opaque: order == null);
         Rlgl.ActiveTextureSlot(0);
         uint boundTexture = 0, boundArray = 0;
+        bool depthWrites = false;
         for (int i = 0; i < count; i++)
         {
             ref readonly var call = ref calls[order == null ? i : order[i]];
             if (call.Texture != boundTexture) Rlgl.EnableTexture(boundTexture = call.Texture);
+            if (order != null && call.Fading != depthWrites)
+            {
+                depthWrites = call.Fading;
+                if (depthWrites) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+            }
             uint array = call.Mesh.VertexArray(call.SubMesh);
             if (array != boundArray) Rlgl.EnableVertexArray(boundArray = array);
             lit.SetDraw(call.Mvp, call.Model, call.Normal, call.Color, call.Gloss, call.Glow, call.DepthBias);
@@ -306,6 +318,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
+        if (depthWrites) Rlgl.DisableDepthMask();
         lit.End();
         DrawCalls += count;
     }

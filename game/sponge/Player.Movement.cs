@@ -165,6 +165,7 @@ public partial class Player
         if (station is Presser) Transform.TweenRotation(Vector3.Zero, 0.3f);
         float z = Transform.Position.Z;
         Transform.TweenPosition(new Vector3(0f, 0f, z + ahead), 0.4f).OnComplete(() => CompleteRelease(station));
+        StationExit.Begin(station.GameObject);
         Raise(SpongeEventKind.Released, station.GameObject);
     }
 

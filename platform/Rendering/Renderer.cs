@@ -21,12 +21,20 @@ public abstract class Renderer : Component
     /// <summary>The point, in the object's own space, that stays put when <see cref="drawnScale"/> squashes it.</summary>
     public Vector3 drawnPivot;
 
-    /// <summary>The matrix the picture is drawn with: the object's own, with the drawn squash applied first.</summary>
+    /// <summary>A shift of the picture only, in world units (zero: none): a released station sinks into the track
+    /// by it while its transform, and the triggers on it, go where the game moves them.</summary>
+    public Vector3 drawnShift;
+    /// <summary>How much of the picture is drawn, 0 to 1 (1: all of it; 0: none, and the renderer costs nothing).</summary>
+    public float drawnShown = 1f;
+
+    /// <summary>The matrix the picture is drawn with: the object's own, with the drawn squash applied first and the
+    /// drawn shift last.</summary>
     public Matrix4x4 DrawnLocalToWorld()
     {
         var world = Transform.LocalToWorldMatrix;
-        if (drawnScale == Vector3.One) return world;
-        return Matrix4x4.CreateScale(drawnScale, drawnPivot) * world;
+        if (drawnScale != Vector3.One) world = Matrix4x4.CreateScale(drawnScale, drawnPivot) * world;
+        if (drawnShift != Vector3.Zero) world.Translation += drawnShift;
+        return world;
     }
 
     /// <summary>The slot materials as assigned, without copying.</summary>

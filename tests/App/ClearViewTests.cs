@@ -19,11 +19,11 @@ public class ClearViewTests
     private static readonly Vector3 SpongeMin = new(-0.95f, -0.6f, -0.625f), SpongeMax = new(0.95f, 0f, 0.625f);
     private static readonly Matrix4x4 Sponge = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0f, -0.22f, 8f);
 
-    private static ClearView Framed(bool withSponge = true)
+    private static ClearView Framed(bool withSponge = true, Matrix4x4? sponge = null)
     {
         var view = new ClearView();
         var viewProjection = ViewMath.View(Eye, Look) * ViewMath.Projection(75f, Window.X / Window.Y, 0.1f, 400f);
-        view.Begin(withSponge ? (SpongeMin, SpongeMax, Sponge) : null, Eye, Forward, viewProjection, Window);
+        view.Begin(withSponge ? (SpongeMin, SpongeMax, sponge ?? Sponge) : null, Eye, Forward, viewProjection, Window);
         return view;
     }
 
@@ -41,7 +41,8 @@ public class ClearViewTests
         { "a station flying back past the camera", new Vector3(0f, -0.52f, 1f), new Vector3(3f, 4f, 2f), 0f, 0f },
         { "a bead at the lens", new Vector3(0f, 2.6f, 0.6f), new Vector3(0.4f, 0.4f, 0.4f), 0f, 0f },
         { "a ramp the sponge is climbing, reaching past it", new Vector3(0f, -0.52f, 6f), new Vector3(1.6f, 1.5f, 5f), 1f, 1f },
-        { "a shadow left on the track far behind the sponge", new Vector3(0f, -0.515f, 2.5f), new Vector3(2f, 0.01f, 2f), 0f, 0f },
+        { "a shadow left on the track far behind the sponge", new Vector3(0f, -0.515f, 2.5f), new Vector3(2f, 0.01f, 2f), 1f, 1f },
+        { "a puddle passing under the camera", new Vector3(0f, -0.51f, 0.5f), new Vector3(2.2f, 0.02f, 3f), 1f, 1f },
         { "the track, running under the camera", new Vector3(0f, -0.92f, 40f), new Vector3(7f, 0.52f, 160f), 1f, 1f },
         { "a prop just nearer than the sponge", new Vector3(-3f, -0.52f, 5.2f), new Vector3(0.6f, 1.5f, 0.6f), 0.05f, 0.95f },
     };
@@ -52,6 +53,13 @@ public class ClearViewTests
     {
         float shown = ShownBox(Framed(), at, size);
         Assert.True(shown >= least && shown <= most, $"{what}: {shown:0.00} drawn");
+    }
+
+    [Fact]
+    public void TheTrackStaysWhereASwollenSpongeDipsBelowItsTop()
+    {
+        var dipped = Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0f, -0.3f, 8f);
+        Assert.Equal(1f, ShownBox(Framed(sponge: dipped), new Vector3(0f, -0.92f, 40f), new Vector3(7f, 0.52f, 160f)));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class ObstacleMeshes : IAssetSource
         registry.Register("meshes/HammerPost", HammerPost);
         registry.Register("meshes/Hammer", Hammer);
         registry.Register("meshes/Bin", Bin);
-        registry.Register("meshes/Spill", () => Blob(1f, 1f, 1f, 0.08f, 7, "Spill"));
+        registry.Register("meshes/Spill", () => Named(Primitives.Plane(1f, 1f), "Spill"));
         registry.Register("meshes/DirtLump", () => Blob(0.42f, 0.3f, 0.38f, 0.22f, 3, "DirtLump"));
         // Flat on the track: its texture gives it a soft edge.
         registry.Register("meshes/DirtStain", () => Named(Primitives.Plane(1.1f, 0.95f), "DirtStain"));

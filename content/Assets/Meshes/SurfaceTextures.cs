@@ -7,7 +7,8 @@ namespace Soakline.Content.Assets;
 /// <summary>
 /// Textures laid on meshes, under "textures/NAME": the sponge's pores (white with darker round holes, so a
 /// material's colour tints them), the soft round contact shadow (opaque in the middle, fading to nothing
-/// at its rim) and the dirt stain (a splotch that fades out over its outer part, so near the camera it is soft).
+/// at its rim), the dirt stain and a tipped bin's spill (splotches that fade out over their outer part, so near the
+/// camera they are soft).
 /// </summary>
 public sealed class SurfaceTextures : IAssetSource
 {
@@ -19,6 +20,7 @@ public sealed class SurfaceTextures : IAssetSource
         registry.Register("textures/SpongePores", () => Pores(256, 190, seed: 11));
         registry.Register("textures/ContactShadow", () => SoftDisc(128));
         registry.Register("textures/DirtStain", () => Splotch(128, seed: 5));
+        registry.Register("textures/Spill", () => Splotch(128, seed: 8, "Spill"));
         registry.Register("textures/SplashRing", () => SoftRing(128));
     }
 
@@ -57,12 +59,12 @@ public sealed class SurfaceTextures : IAssetSource
 
     /// <summary>White, a splotch with a wandering outline: mottled in the middle, fading out smoothly over the outer
     /// two fifths of its radius, clear at the square's edge.</summary>
-    public static Texture Splotch(int size, int seed)
+    public static Texture Splotch(int size, int seed, string name = "DirtStain")
     {
         var random = new System.Random(seed);
         var phase = new float[4];
         for (int i = 0; i < phase.Length; i++) phase[i] = (float)random.NextDouble() * MathF.Tau;
-        return Radial("DirtStain", size, (dx, dy) =>
+        return Radial(name, size, (dx, dy) =>
         {
             float angle = MathF.Atan2(dy, dx);
             float rim = 0.82f + 0.09f * MathF.Sin(3f * angle + phase[0]) + 0.06f * MathF.Sin(5f * angle + phase[1]);
