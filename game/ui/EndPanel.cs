@@ -14,6 +14,7 @@ public class EndPanel : Panel
     /// <summary>The fail variant's line under the title ("MISSING PURPLE"); hidden when there is nothing to say.</summary>
     public Text? failReason;
     private EndPanelContainer activePanel;
+    private const float OneLinePlate = 150f, TwoLinePlate = 236f;
 
     public void Success()
     {
@@ -35,7 +36,11 @@ public class EndPanel : Panel
         string reason = GameObject.FindWithTag("Player")?.GetComponent<FailReason>()?.Describe() ?? "";
         // The missing colours go on a line of their own under "MISSING", so even three words read at a glance.
         // A reason naming two colours takes two lines ("MISSING" over "RED AND GREEN"), so it stays inside the window.
-        failReason.text = reason.Contains(" AND ") ? reason.Replace("MISSING ", "MISSING\n") : reason;
+        bool twoLines = reason.Contains(" AND ");
+        failReason.text = twoLines ? reason.Replace("MISSING ", "MISSING\n") : reason;
+        // Its plate is as tall as its lines.
+        if (failReason.GetComponent<RectTransform>() is { } rect)
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, twoLines ? TwoLinePlate : OneLinePlate);
         failReason.GameObject.SetActive(reason.Length > 0);
         if (reason.Length == 0) return;
         failReason.Transform.LocalScale = Vector3.Zero;

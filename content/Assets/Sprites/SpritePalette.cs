@@ -11,8 +11,9 @@ public static class SpritePalette
     public static readonly Color Chip = new(1f, 1f, 1f, 0.85f);
     /// <summary>Icons drawn on the white chips.</summary>
     public static readonly Color IconInk = Hex("37474F");
-    /// <summary>The see-through dark behind the titles.</summary>
-    public static readonly Color Plate = Hex("1E2A38B8");
+    /// <summary>The deep slate behind the end screen's titles and coins, all but solid: the end veil is light, so
+    /// the busy finish behind would otherwise show through the letters.</summary>
+    public static readonly Color Plate = Hex("1E2A38EB");
     /// <summary>The slate behind the level's name and the tutorial's line, solid so the world never shows through.</summary>
     public static readonly Color LabelPlate = Hex("5B646E");
     /// <summary>The money chip: a light grey, so the top of the screen holds no dark shape beside the plates.</summary>

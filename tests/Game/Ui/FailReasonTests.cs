@@ -50,6 +50,15 @@ public class FailReasonTests
         var reason = run.Object("Canvas/EndPanel/Fail/Reason");
         Assert.Equal(expected.Length > 0, reason.ActiveInHierarchy);
         Assert.Equal(expected, reason.GetComponent<Text>()!.text.Replace('\n', ' '));
-        if (expected.Length > 0) Assert.Equal(1f, reason.Transform.LocalScale.X, 3);
+        if (expected.Length == 0) return;
+        Assert.Equal(1f, reason.Transform.LocalScale.X, 3);
+        // Its plate holds its lines and stays clear of the title's plate above it.
+        var text = reason.GetComponent<Text>()!;
+        var plate = reason.GetComponent<RectTransform>()!;
+        var title = run.Object("Canvas/EndPanel/Fail/Title").GetComponent<RectTransform>()!;
+        int lines = text.text.Split('\n').Length;
+        Assert.InRange(plate.sizeDelta.Y, (lines - 1) * 1.15f * text.fontSize + text.fontSize + 24f, (lines + 1) * text.fontSize);
+        Assert.True(plate.anchoredPosition.Y + plate.sizeDelta.Y / 2f < title.anchoredPosition.Y - title.sizeDelta.Y / 2f,
+            $"the reason's plate reaches {plate.anchoredPosition.Y + plate.sizeDelta.Y / 2f:0}, into the title's plate");
     }
 }
