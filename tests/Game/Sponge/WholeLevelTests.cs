@@ -2,6 +2,7 @@ using System.Numerics;
 using Soakline.App.Autoplay;
 using Soakline.Game;
 using Soakline.Platform.Analytics;
+using Soakline.Platform.Core;
 using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Game.Sponge;
@@ -42,7 +43,8 @@ public class WholeLevelTests
         Assert.Equal("LEVEL 2", run.Find<Text>("Canvas/MainPanel/LevelText").text);
     }
 
-    /// <summary>Every level can be won by a player who steers through its liquid and around its traps.</summary>
+    /// <summary>Every level can be won by a player who steers through its liquid and around its traps, and one who
+    /// keeps soaking after the last station reaches the finish bucket with liquid to pour from at least two streams.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -57,13 +59,18 @@ public class WholeLevelTests
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });
         var bot = new AutoplayBot();
         float end = run.Host.GameTime + 90f;
+        var poured = new bool[3];
         while (bot.Outcomes.Count == 0 && run.Host.GameTime < end)
         {
             bot.BeforeFrame(run.Host.Pointer, GameRun.Dt);
             run.Host.Step(GameRun.Dt);
+            var sponge = GameObject.Find("Sponge")?.GetComponent<Player>();
+            GameObject?[] streams = [sponge?.finishWater, sponge?.finishWater1, sponge?.finishWater2];
+            for (int i = 0; i < 3; i++) poured[i] |= streams[i]?.GetComponent<FinishStream>()?.Pour > 0.9f;
         }
         var outcome = Assert.Single(bot.Outcomes);
         Assert.True(outcome.Won, AutoplayRun.Line(outcome));
         Assert.Equal(level + 1, run.Stored("level"));
+        Assert.True(poured.Count(p => p) >= 2, $"streams that poured: {string.Join(", ", poured)}");
     }
 }
