@@ -39,6 +39,11 @@ public sealed class ClearView
     public const float MorphSpread = 1.45f;
 
     private Vector3 eye, forward;
+    private Matrix4x4 viewProjection;
+    private Vector2 viewport;
+    /// <summary>The screen box, in window pixels (y down), inside which the shader may leave things out: the sponge
+    /// with its margin and rim.</summary>
+    private Vector2 holeLow, holeHigh;
 
     /// <summary>The sponge on screen for the shader (centre and half size in framebuffer pixels, y up; a zero size
     /// when there is none), its nearest view depth, and the heights from which things are left out.</summary>
@@ -59,6 +64,8 @@ public sealed class ClearView
     {
         eye = eyePosition;
         forward = eyeForward;
+        this.viewProjection = viewProjection;
+        this.viewport = viewport;
         Rect = Vector4.Zero;
         Depth = Vector4.Zero;
         active = false;
@@ -92,6 +99,39 @@ public sealed class ClearView
         // The shader's pixels count up from the bottom of the frame.
         Rect = new Vector4(centre.X, viewport.Y - centre.Y, half.X, half.Y);
         Depth = new Vector4(near, floor, Margin * width, MathF.Max(1f, Rim * width));
+        var reach = new Vector2(Depth.Z + Depth.W);
+        holeLow = low - reach;
+        holeHigh = high + reach;
+    }
+
+    /// <summary>Whether the shader's hole may cut into an object: some of it stands above the track nearer than the
+    /// sponge's front and overlaps the sponge on screen. Such an object is blended rather than dithered, so the hole's
+    /// rim is soft.</summary>
+    public bool Cuts(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        if (!active) return false;
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        float radius = (max - min).Length() * 0.5f * scale;
+        // The quick answer: wholly beyond the sponge's front, or wholly under what is never left out.
+        if (ViewMath.ViewDepth(centre, eye, forward) - radius >= Depth.X || centre.Y + radius <= floor) return false;
+
+        float near = float.MaxValue, top = float.MinValue;
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = Vector3.Transform(Corner(min, max, c), world);
+            near = MathF.Min(near, ViewMath.ViewDepth(corner, eye, forward));
+            top = MathF.Max(top, corner.Y);
+            // A corner behind the lens: the object may reach across the whole screen.
+            if (!ViewMath.WorldToScreen(corner, viewProjection, viewport, out var pixel)) return near < Depth.X && top > floor;
+            low = Vector2.Min(low, pixel);
+            high = Vector2.Max(high, pixel);
+        }
+        if (near >= Depth.X || top <= floor) return false;
+        return low.X <= holeHigh.X && high.X >= holeLow.X && low.Y <= holeHigh.Y && high.Y >= holeLow.Y;
     }
 
     /// <summary>How much of an object is drawn, 0 to 1, from how much nearer the camera its bounds come than the sponge.</summary>

@@ -101,7 +101,10 @@ public sealed unsafe class LitShader : IDisposable
             // Far things fade into the pale horizon, so the world ends softly rather than at a hard line.
             float fog = smoothstep(fogRange.x, fogRange.y, length(eyePosition - fragWorld)) * fogColor.a;
             rgb = mix(rgb, fogColor.rgb, fog);
-            finalColor = vec4(rgb * vignetteShade(), min(1.0, base.a + shine));
+            float alpha = min(1.0, base.a + shine);
+            // Blended, what is wholly left out writes no depth either, so nothing drawn after it is hidden.
+            if (ditherPass < 0.5 && alpha < 0.004) discard;
+            finalColor = vec4(rgb * vignetteShade(), alpha);
         }
         """;
 

@@ -37,7 +37,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         public Vector4 Glow;
         public float DepthBias;
         public uint Texture;
-        /// <summary>A solid surface fading out, blended among the see-through ones: it still hides what lies behind it.</summary>
+        /// <summary>A solid surface fading out or cut by the sponge's hole, blended among the see-through ones: it still
+        /// hides what lies behind it.</summary>
         public bool Fading;
     }
 
@@ -241,6 +242,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
             float shown = clearView.Shown(gpu.LocalMin, gpu.LocalMax, world) * MathF.Min(1f, renderer.drawnShown);
             if (shown <= 0f) continue;
+            // Fading, or cut by the sponge's hole: drawn blended, so either reads smooth.
+            bool blended = shown < 1f || clearView.Cuts(gpu.LocalMin, gpu.LocalMax, world);
             var mvp = ViewMath.ToRaylib(world * viewProjection);
             var model = ViewMath.ToRaylib(world);
             // The shader wants the inverse transpose of the model matrix in its layout: that is our plain inverse.
@@ -261,13 +264,13 @@ public sealed unsafe class WorldRenderer : IDisposable
                     Model = model,
                     Normal = normal,
                     Color = new Vector4(c.r, c.g, c.b, slot.Transparent ? c.a * shown : shown),
-                    Fading = !slot.Transparent && shown < 1f,
+                    Fading = !slot.Transparent && blended,
                     Gloss = new Vector4(g.r, g.g, g.b, g.a),
                     Glow = new Vector4(e.r, e.g, e.b, e.a),
                     DepthBias = slot.OnSurface ? LitShader.SurfaceDepthBias : 0f,
                     Texture = slot.MainTexture != null ? textures.Get(slot.MainTexture).Id : Rlgl.GetTextureIdDefault(),
                 };
-                // A solid surface fading out is blended, not dithered, so it thins out smoothly.
+                // A solid surface fading out or cut by the hole is blended, not dithered, so it thins out smoothly.
                 if (slot.Transparent || call.Fading)
                 {
                     if (transparentCount == transparent.Length)

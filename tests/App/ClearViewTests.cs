@@ -55,6 +55,24 @@ public class ClearViewTests
         Assert.True(shown >= least && shown <= most, $"{what}: {shown:0.00} drawn");
     }
 
+    public static TheoryData<string, Vector3, Vector3, bool> Cut => new()
+    {
+        // what, where (bottom middle), size, whether the sponge's hole may cut it
+        { "a station frame just in front of the sponge, over it", new Vector3(0f, -0.52f, 6.5f), new Vector3(4f, 3f, 0.4f), true },
+        { "a post beyond the sponge", new Vector3(0f, -0.52f, 14f), new Vector3(0.3f, 3f, 0.3f), false },
+        { "a prop nearer than the sponge, off to the side", new Vector3(-3.2f, -0.52f, 5f), new Vector3(0.4f, 1f, 0.4f), false },
+        { "a puddle in front of the sponge", new Vector3(0f, -0.51f, 6f), new Vector3(2f, 0.02f, 1.5f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cut))]
+    public void OnlyWhatStandsInFrontOfTheSpongeIsCutByItsHole(string what, Vector3 at, Vector3 size, bool cut)
+    {
+        var view = Framed();
+        Assert.True(cut == view.Cuts(new Vector3(-size.X / 2f, 0f, -size.Z / 2f), new Vector3(size.X / 2f, size.Y, size.Z / 2f),
+            Matrix4x4.CreateTranslation(at)), what);
+    }
+
     [Fact]
     public void TheTrackStaysWhereASwollenSpongeDipsBelowItsTop()
     {
