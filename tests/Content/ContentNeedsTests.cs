@@ -18,16 +18,16 @@ public class ContentNeedsTests
     public static TheoryData<string, string, string, string> Mistakes => new()
     {
         // what is added before the sponge, a piece of text replaced ("" for none) and by what, the line
-        { "", "\"name\": \"End\", \"position\": [0, -0.52, 130] }", "\"name\": \"End\", \"position\": [0, -0.52, 130], \"override\": { \"FinishArea\": { \"tag\": \"Untagged\" } } }",
+        { "", "\"name\": \"End\", \"along\": { \"distance\": 131.54187 } }", "\"name\": \"End\", \"along\": { \"distance\": 131.54187 }, \"override\": { \"FinishArea\": { \"tag\": \"Untagged\" } } }",
           "End/EndTrigger: the first child of the end trigger's parent is not the finish area (tagged \"Finish\", with a box collider)" },
         { "{ \"template\": \"prefabs/Presser2\", \"name\": \"Again\", \"position\": [0, 2.25, 40] },", "", "",
           "Again: a second top presser in the level; the sponge is let go by one station of each kind" },
-        { "", "\"name\": \"Wringer\", \"position\": [0, 0, 110] }", "\"name\": \"Wringer\", \"position\": [0, 0, 110], \"override\": { \"Forward\": { \"tag\": \"Untagged\" } } }",
+        { "", "\"name\": \"Wringer\", \"along\": { \"distance\": 111.54187, \"above\": \"spline\" } }", "\"name\": \"Wringer\", \"along\": { \"distance\": 111.54187, \"above\": \"spline\" }, \"override\": { \"Forward\": { \"tag\": \"Untagged\" } } }",
           "Wringer/Rollers: tagged \"Wringer\" but no \"Forward\" trigger before it" },
         { "", "\"name\": \"Puddle1\",", "\"name\": \"Puddle1\", \"override\": { \".\": { \"Puddle.puddle\": null } },",
           "Puddle1: Puddle.puddle: has no puddle kind" },
         // A wringer's approach as wide as it once was: a sponge steered to the track's edge would run past it.
-        { "", "\"name\": \"Wringer\", \"position\": [0, 0, 110] }", "\"name\": \"Wringer\", \"position\": [0, 0, 110], \"override\": { \"Approach\": { \"BoxCollider.size\": [5.6, 2, 0.3] } } }",
+        { "", "\"name\": \"Wringer\", \"along\": { \"distance\": 111.54187, \"above\": \"spline\" } }", "\"name\": \"Wringer\", \"along\": { \"distance\": 111.54187, \"above\": \"spline\" }, \"override\": { \"Approach\": { \"BoxCollider.size\": [5.6, 2, 0.3] } } }",
           "Wringer/Approach: its trigger spans -2.80 to 2.80 across the track, short of the 3.74 either side the sponge reaches; a sponge at the edge would pass it by" },
         { "{ \"name\": \"Bin\", \"components\": [ { \"type\": \"Obstacle1\" } ] },", "", "", "Bin: Obstacle1: has no first child (the spill)" },
         { "{ \"name\": \"Arch\", \"components\": [ { \"type\": \"Confetti\" } ] },", "", "", "Arch: Confetti: has no first child (the confetti)" },
@@ -35,7 +35,7 @@ public class ContentNeedsTests
           "Lump: Shit: has fewer than two children (the lump, then the stain left on the track)" },
         { "{ \"name\": \"Prop\", \"components\": [ { \"type\": \"MeshRenderer\", \"SharedMaterials\": [\"materials/Prop\", \"materials/Prop\"] }, { \"type\": \"Probs\" } ] },", "", "",
           "Prop: Probs: needs a renderer with three material slots" },
-        { "", "\"name\": \"Presser\", \"position\": [0, 1.3, 31] }", "\"name\": \"Presser\", \"position\": [0, 1.3, 31], \"override\": { \".\": { \"Presser.right\": null } } }",
+        { "", "\"name\": \"Presser\", \"along\": { \"distance\": 32.51406, \"height\": 1.3, \"above\": \"spline\" } }", "\"name\": \"Presser\", \"along\": { \"distance\": 32.51406, \"height\": 1.3, \"above\": \"spline\" }, \"override\": { \".\": { \"Presser.right\": null } } }",
           "Presser: Presser.right: has no right plate" },
         { "{ \"name\": \"Sign\", \"tag\": \"Obstcle\" },", "", "", "Sign: tag \"Obstcle\" is not one the game knows" },
         { "{ \"name\": \"Fake\", \"tag\": \"Presser\" },", "", "", "Fake: tagged \"Presser\" but carries no Presser" },
