@@ -1,7 +1,9 @@
-using Soakline.App.Cli;
-using Soakline.App.Commands;
+using Soakline.Runner.Cli;
+using Soakline.Runner.Commands;
 using Soakline.Content.Assets;
 using Soakline.Platform.Content;
+using Soakline.Runner.Running;
+using Soakline.Runner.Recording;
 using Soakline.App.Running;
 
 namespace Soakline.App;

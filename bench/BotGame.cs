@@ -1,4 +1,4 @@
-using Soakline.App.Autoplay;
+using Soakline.Runner.Autoplay;
 using Soakline.Content.Assets;
 using Soakline.Platform.Analytics;
 using Soakline.Platform.Content;

@@ -20,7 +20,7 @@ public sealed class BusiestLevelFrameBench : FrameBench
 
     public override string Name => "level-frame";
 
-    protected override Soakline.App.Cli.AppOptions Options(string dataDir) => new() { Scene = "Game", Level = Level, Seed = 1, DataDir = dataDir };
+    protected override Soakline.Runner.Cli.AppOptions Options(string dataDir) => new() { Scene = "Game", Level = Level, Seed = 1, DataDir = dataDir };
 
     protected override void Prepare(Soakline.Platform.Hosting.GameHost host) => host.Step(1f / 60f);
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Soakline.App.Autoplay;
+using Soakline.Runner.Autoplay;
 
 namespace Soakline.Bench;
 

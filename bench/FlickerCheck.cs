@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Soakline.App.Rendering;
+using Soakline.Runner.Running;
 using Soakline.App.Running;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
@@ -52,7 +53,7 @@ public sealed unsafe class FlickerCheck : IBench
     /// <summary>What was missed, or null.</summary>
     private static string? Measure()
     {
-        var options = new Soakline.App.Cli.AppOptions { Scene = "Game", Level = Level, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "soakline-flicker-check") };
+        var options = new Soakline.Runner.Cli.AppOptions { Scene = "Game", Level = Level, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "soakline-flicker-check") };
         using var host = SceneCatalog.Start(options, out var error) ?? throw new InvalidOperationException(error);
         using var renderer = new WorldRenderer(host.World);
         renderer.Attach();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Soakline.App.Rendering;
+using Soakline.Runner.Running;
 using Soakline.App.Running;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
@@ -30,7 +31,7 @@ public unsafe class FrameBench : IBench
     public virtual string Name => "frame";
 
     /// <summary>The scene drawn, and what it needs before the warm-up.</summary>
-    protected virtual Soakline.App.Cli.AppOptions Options(string dataDir) => new() { Scene = "Showcase", Seed = 1, DataDir = dataDir };
+    protected virtual Soakline.Runner.Cli.AppOptions Options(string dataDir) => new() { Scene = "Showcase", Seed = 1, DataDir = dataDir };
 
     protected virtual void Prepare(Soakline.Platform.Hosting.GameHost host) => AddSponge(host);
 

@@ -63,7 +63,7 @@ public sealed class LevelSpeedBench : IBench
         var host = game.Host;
         // Per frame: its bytes, whether the bot was playing, and the frame order it ended with (a new order
         // means an object was made or removed around then). Sorted out after the level, off the clock.
-        int limit = (int)(Soakline.App.Autoplay.AutoplayRun.LevelTimeLimit / BotGame.FrameTime) + 2;
+        int limit = (int)(Soakline.Runner.Autoplay.AutoplayRun.LevelTimeLimit / BotGame.FrameTime) + 2;
         var bytesOf = new long[limit];
         var playingIn = new bool[limit];
         var orderOf = new object[limit];

@@ -4,9 +4,16 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.App.Running;
 
-/// <summary>Feeds the window's finger (the left mouse button, or the first touch) into the host's pointer.</summary>
+/// <summary>Feeds the window's finger (the left mouse button, or the first touch) into the host's pointer, and reads
+/// the steering keys.</summary>
 public static class WindowInput
 {
+    /// <summary>The keys' steering: 1 right, -1 left, 0 none (or both).</summary>
+    public static int KeysDirection() =>
+        (Held(KeyboardKey.Right) || Held(KeyboardKey.D) ? 1 : 0) - (Held(KeyboardKey.Left) || Held(KeyboardKey.A) ? 1 : 0);
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
     /// <summary>Feeds this frame's finger; true when it was a whole click between two frames.</summary>
     public static bool Feed(PointerInput pointer, QuickClicks? quick = null)
     {

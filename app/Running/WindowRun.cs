@@ -1,8 +1,10 @@
 using Raylib_cs;
-using Soakline.App.Autoplay;
-using Soakline.App.Cli;
+using Soakline.Runner.Autoplay;
+using Soakline.Runner.Cli;
 using Soakline.App.Rendering;
 using Soakline.Platform.Hosting;
+using Soakline.Runner.Running;
+using Soakline.Runner.Recording;
 
 namespace Soakline.App.Running;
 
@@ -158,7 +160,7 @@ public static class WindowRun
             else if (gamepad.FinishPress(host.Pointer) || gamepad.PressShownButton(host.Pointer)) quickClicks.Take();
             else
             {
-                float direction = KeySteering.KeysDirection();
+                float direction = WindowInput.KeysDirection();
                 if (direction == 0f) direction = gamepad.Direction();
                 if (!keySteering.Feed(host.Pointer, windowSize, MathF.Min(frameTime, GameHost.MaxWindowDeltaTime), direction, Raylib.IsMouseButtonDown(MouseButton.Left)))
                     quickClick = WindowInput.Feed(host.Pointer, quickClicks);

@@ -1,9 +1,10 @@
 using Soakline.App.Canvas;
-using Soakline.App.Cli;
+using Soakline.Runner.Cli;
 using Soakline.Platform.Content;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Rendering;
 using Soakline.Platform.UI;
+using Soakline.Runner.Running;
 
 namespace Soakline.App.Running;
 

@@ -15,7 +15,7 @@ public static class MaterialTweens
         MaterialColorTween.Start(material, property, to, duration);
 }
 
-internal sealed class MaterialColorTween : ColorTween
+internal sealed class MaterialColorTween : PropertyTween<Color, ColorLerp>
 {
     private Material material = null!;
     private string property = Material.MainColorProperty;

@@ -89,30 +89,30 @@ public readonly struct Tween : IEquatable<Tween>
 
     /// <summary>Tweens a float through a getter and a setter.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
-        FloatValueTween.Start(getter, setter, to, duration);
+        DelegateTween<float, FloatLerp>.Start(getter, setter, to, duration);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
-        Vector2ValueTween.Start(getter, setter, to, duration);
+        DelegateTween<Vector2, Vector2Lerp>.Start(getter, setter, to, duration);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
-        Vector3ValueTween.Start(getter, setter, to, duration);
+        DelegateTween<Vector3, Vector3Lerp>.Start(getter, setter, to, duration);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
-        ColorValueTween.Start(getter, setter, to, duration);
+        DelegateTween<Color, ColorLerp>.Start(getter, setter, to, duration);
 
     // ---- tweens of a target's property (for kinds the engine does not ship) ----
 
     /// <summary>Tweens a float property of <paramref name="target"/>, registered under it. Pass static lambdas
     /// (<c>static (r, v) => r.Alpha = v</c>) so that making the tween allocates no closure.</summary>
     public static Tween Create<TTarget>(TTarget target, Func<TTarget, float> getter, Action<TTarget, float> setter, float to, float duration)
-        where TTarget : class => FloatTargetTween<TTarget>.Start(target, getter, setter, to, duration);
+        where TTarget : class => TargetTween<TTarget, float, FloatLerp>.Start(TweenRunner.Current, target, getter, setter, to, duration);
 
     public static Tween Create<TTarget>(TTarget target, Func<TTarget, Vector2> getter, Action<TTarget, Vector2> setter, Vector2 to, float duration)
-        where TTarget : class => Vector2TargetTween<TTarget>.Start(target, getter, setter, to, duration);
+        where TTarget : class => TargetTween<TTarget, Vector2, Vector2Lerp>.Start(TweenRunner.Current, target, getter, setter, to, duration);
 
     public static Tween Create<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Action<TTarget, Vector3> setter, Vector3 to, float duration)
-        where TTarget : class => Vector3TargetTween<TTarget>.Start(target, getter, setter, to, duration);
+        where TTarget : class => TargetTween<TTarget, Vector3, Vector3Lerp>.Start(TweenRunner.Current, target, getter, setter, to, duration);
 
     public static Tween Create<TTarget>(TTarget target, Func<TTarget, Color> getter, Action<TTarget, Color> setter, Color to, float duration)
-        where TTarget : class => ColorTargetTween<TTarget>.Start(target, getter, setter, to, duration);
+        where TTarget : class => TargetTween<TTarget, Color, ColorLerp>.Start(TweenRunner.Current, target, getter, setter, to, duration);
 }

@@ -4,9 +4,9 @@ namespace Soakline.Platform.Animation;
 
 /// <summary>
 /// One running tween: its clock, ease, loops, completion callback and the target it is registered under.
-/// A kind derives from a typed base (<see cref="FloatTween"/>, <see cref="Vector2Tween"/>,
-/// <see cref="Vector3Tween"/>, <see cref="ColorTween"/>, <see cref="QuaternionTween"/>) or from this class,
-/// reads and writes its property with typed code, and is pooled per kind by the <see cref="TweenRunner"/>.
+/// A kind derives from <see cref="PropertyTween{T, TLerp}"/> (one property of one value type, blended by an
+/// <see cref="ILerp{T}"/>) or from this class, reads and writes its property with typed code, and is pooled
+/// per kind by the <see cref="TweenRunner"/>.
 /// Game code holds a <see cref="Tween"/> handle, never the state itself, because the state is reused.
 /// </summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Soakline.App.Autoplay;
-using Soakline.App.Running;
+using Soakline.Runner.Autoplay;
+using Soakline.Runner.Recording;
 using Soakline.Game;
 using Soakline.Tests.Game;
 

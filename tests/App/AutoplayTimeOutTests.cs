@@ -1,4 +1,4 @@
-using Soakline.App.Autoplay;
+using Soakline.Runner.Autoplay;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.App;

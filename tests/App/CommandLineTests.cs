@@ -1,4 +1,4 @@
-using Soakline.App.Cli;
+using Soakline.Runner.Cli;
 
 namespace Soakline.Tests.App;
 

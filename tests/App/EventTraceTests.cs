@@ -1,4 +1,4 @@
-using Soakline.App.Running;
+using Soakline.Runner.Running;
 using Soakline.Game;
 using Soakline.Tests.Game;
 

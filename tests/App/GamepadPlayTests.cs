@@ -1,5 +1,5 @@
 using System.Numerics;
-using Soakline.App.Running;
+using Soakline.Runner.Running;
 using Soakline.Game;
 using Soakline.Platform.UI;
 using Soakline.Tests.Game;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Soakline.App.Running;
+using Soakline.Runner.Recording;
 using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.App;

@@ -1,4 +1,4 @@
-using Soakline.App.Autoplay;
+using Soakline.Runner.Autoplay;
 
 namespace Soakline.Tests.App;
 

@@ -1,4 +1,4 @@
-using Soakline.App.Commands;
+using Soakline.Runner.Commands;
 
 namespace Soakline.Tests.App;
 

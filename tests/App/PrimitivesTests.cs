@@ -5,26 +5,6 @@ namespace Soakline.Tests.App;
 
 public class PrimitivesTests
 {
-    public static Mesh Make(string shape) => shape switch
-    {
-        "box" => Primitives.Box(new Vector3(2f, 1f, 3f)),
-        "box per face" => Primitives.Box(new Vector3(1f, 2f, 1f), subMeshPerFace: true),
-        "rounded box" => Primitives.RoundedBox(new Vector3(1f, 0.6f, 1f), 0.15f, 6),
-        "fully rounded box" => Primitives.RoundedBox(new Vector3(1f, 1f, 1f), 5f, 5, subMeshPerFace: true),
-        "cylinder" => Primitives.Cylinder(0.5f, 2f, 12),
-        "sphere" => Primitives.Sphere(0.75f, 16, 9),
-        "plane" => Primitives.Plane(4f, 6f, 3, 5),
-        "quad" => Primitives.Quad(2f, 1f),
-        _ => throw new ArgumentException(shape),
-    };
-
-    public static IEnumerable<(Vector3 a, Vector3 b, Vector3 c)> Triangles(Mesh mesh)
-    {
-        foreach (var indices in mesh.SubMeshes)
-            for (int k = 0; k + 2 < indices.Length; k += 3)
-                yield return (mesh.Vertices[indices[k]], mesh.Vertices[indices[k + 1]], mesh.Vertices[indices[k + 2]]);
-    }
-
     public static TheoryData<string> All => new() { "box", "box per face", "rounded box", "fully rounded box", "cylinder", "sphere", "plane", "quad" };
     public static TheoryData<string> Closed => new() { "box", "box per face", "rounded box", "fully rounded box", "cylinder", "sphere" };
 
@@ -32,7 +12,7 @@ public class PrimitivesTests
     [MemberData(nameof(All))]
     public void EveryTriangleIsWoundSoItsCrossProductFollowsItsVertexNormals(string shape)
     {
-        var mesh = Make(shape);
+        var mesh = PrimitiveShapes.Make(shape);
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
         Assert.Equal(mesh.Vertices.Length, mesh.Uvs.Length);
         foreach (var indices in mesh.SubMeshes)
@@ -56,7 +36,7 @@ public class PrimitivesTests
     [MemberData(nameof(Closed))]
     public void ClosedShapesHaveNormalsPointingAwayFromTheirCentre(string shape)
     {
-        var mesh = Make(shape);
+        var mesh = PrimitiveShapes.Make(shape);
         for (int i = 0; i < mesh.Vertices.Length; i++)
             Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Vertices[i]) > 0f, $"{shape}: normal {i} points inwards");
     }
@@ -96,6 +76,6 @@ public class PrimitivesTests
     [InlineData("quad", 0f, 0f, -1f)]
     public void FlatShapesFaceTheDocumentedWay(string shape, float x, float y, float z)
     {
-        foreach (var n in Make(shape).Normals) Assert.Equal(new Vector3(x, y, z), n);
+        foreach (var n in PrimitiveShapes.Make(shape).Normals) Assert.Equal(new Vector3(x, y, z), n);
     }
 }

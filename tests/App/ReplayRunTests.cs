@@ -1,5 +1,6 @@
-using Soakline.App.Cli;
-using Soakline.App.Running;
+using Soakline.Runner.Cli;
+using Soakline.Runner.Running;
+using Soakline.Runner.Recording;
 
 namespace Soakline.Tests.App;
 

@@ -1,4 +1,4 @@
-using Soakline.App.Running;
+using Soakline.Runner.Running;
 using Soakline.Platform.Analytics;
 using Soakline.Platform.Storage;
 using Soakline.Tests.Platform.Storage;

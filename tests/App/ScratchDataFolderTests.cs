@@ -1,5 +1,5 @@
-using Soakline.App.Cli;
-using Soakline.App.Running;
+using Soakline.Runner.Cli;
+using Soakline.Runner.Running;
 using Soakline.Platform.Storage;
 
 namespace Soakline.Tests.App;

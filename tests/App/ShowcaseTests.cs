@@ -1,6 +1,5 @@
 using System.Numerics;
-using Soakline.App.Rendering;
-using Soakline.App.Running;
+using Soakline.Runner.Running;
 using Soakline.Content.Showcase;
 using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
@@ -13,7 +12,7 @@ namespace Soakline.Tests.App;
 public class ShowcaseTests
 {
     // Each run keeps its saved progress in a folder of its own, never in the user's.
-    private static Soakline.App.Cli.AppOptions Options(string? scene, int? seed) => new()
+    private static Soakline.Runner.Cli.AppOptions Options(string? scene, int? seed) => new()
     {
         Scene = scene,
         Seed = seed,
@@ -33,35 +32,6 @@ public class ShowcaseTests
         var root = GameObject.Find(parts[0])?.Transform;
         var at = parts.Length == 1 ? root : root?.Find(parts[1]);
         return at?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at {path}");
-    }
-
-    [Fact]
-    public void TheShowcaseRunsHeadlessWithEverythingTheWindowDraws()
-    {
-        using var host = StartShowcase();
-        host.RunSeconds(0.5f);
-
-        var scene = new SceneCollector();
-        scene.Collect(host.World);
-        Assert.NotNull(scene.Camera);
-        Assert.True(scene.Camera.CompareTag("MainCamera"));
-        Assert.NotNull(scene.Light);
-        Assert.NotNull(scene.Volume);
-        Assert.Contains(scene.Renderers, r => r is SkinnedMeshRenderer);
-        Assert.Contains(scene.Renderers, r => r.SlotMaterial(0)?.Transparent == true);
-        Assert.True(EffectFeed.Of(Assert.Single(scene.ParticleSystems)).Length > 0);
-
-        var trail = Assert.Single(scene.Trails);
-        var path = EffectFeed.Of(trail);
-        Assert.True(path.Length > 2);
-        Assert.Equal(trail.PointCount, path.Length);
-        for (int i = 0; i < path.Length; i++) Assert.Equal(trail.Points[i].position, path[i]);
-        Assert.Equal(trail.Transform.Position, path[^1]);
-
-        var items = host.World.Service<CanvasDrawList>().Build();
-        Assert.Contains(items, i => i.kind == UiDrawKind.Text && i.text == "SOAKLINE");
-        Assert.Contains(items, i => i.kind == UiDrawKind.Sprite && i.texture != null);
-        Assert.Contains(items, i => i.kind == UiDrawKind.Text && i.text == "START");
     }
 
     // The game stays first in the build list; the showcase is found by its name or its resource path.

@@ -1,4 +1,4 @@
-using Soakline.App.Commands;
+using Soakline.Runner.Commands;
 using Soakline.Platform.Storage;
 using Soakline.Tests.Platform.Content;
 using Soakline.Tests.Platform.Storage;

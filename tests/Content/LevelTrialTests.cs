@@ -1,4 +1,4 @@
-using Soakline.App.Commands;
+using Soakline.Runner.Commands;
 using Soakline.Content.Assets;
 using Soakline.Platform.Content;
 

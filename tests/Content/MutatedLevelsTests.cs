@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Soakline.App.Commands;
+using Soakline.Runner.Commands;
 using Soakline.Content.Assets;
 using Soakline.Platform.Content;
 using Xunit.Abstractions;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Soakline.App.Autoplay;
+using Soakline.Runner.Autoplay;
 using Soakline.Game;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;

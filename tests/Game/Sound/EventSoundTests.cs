@@ -1,4 +1,4 @@
-using Soakline.App.Autoplay;
+using Soakline.Runner.Autoplay;
 using Soakline.Game;
 using Soakline.Platform.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Soakline.App.Running;
+using Soakline.Runner.Recording;
 using Soakline.Game;
 using Soakline.Platform.UI;
 

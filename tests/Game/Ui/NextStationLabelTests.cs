@@ -47,7 +47,7 @@ public class NextStationLabelTests
         foreach (var s in level.GetComponentsInChildren<Wringer>()) expected.Add((s.Transform.Position.Z, NextStationLabel.WringerAhead));
         var order = expected.OrderBy(e => e.z).Select(e => e.name).Append(NextStationLabel.FinishAhead).ToList();
 
-        var bot = new Soakline.App.Autoplay.AutoplayBot();
+        var bot = new Soakline.Runner.Autoplay.AutoplayBot();
         var shown = new List<string>();
         float end = run.Host.GameTime + 90f;
         while (bot.Outcomes.Count == 0 && run.Host.GameTime < end)

@@ -73,6 +73,19 @@ public class TweenKindTests
         Assert.False(tween.IsActive);
     }
 
+    [Fact]
+    public void ATransformTweenRunsInItsTransformsWorldWhicheverWorldIsCurrent()
+    {
+        using var home = new GameHost();
+        var t = new GameObject("Mover").Transform;
+        using var other = new GameHost();
+        t.TweenPositionX(2f, 1f).SetEase(Ease.Linear);
+
+        Assert.Equal(0, TweenRunner.Of(other.World).ActiveCount);
+        home.Step(0.5f);
+        Assert.Equal(1f, t.Position.X, 4);
+    }
+
     [Theory]
     [InlineData(false, RotateMode.Fast)]
     [InlineData(false, RotateMode.FastBeyond360)]

@@ -79,6 +79,18 @@ public class TweenRotationTests
         Assert.InRange(Rotations.Angle(start, hammer.Rotation), 1f, 89f);
     }
 
+    [Fact]
+    public void AnEndRotationOfAnyLengthTurnsAsItsUnitRotation()
+    {
+        using var host = new GameHost();
+        var t = new GameObject("Turner").Transform;
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        t.TweenRotation(quarter * 3f, 1f).SetEase(Ease.Linear);
+
+        host.Step(0.5f);
+        AssertRotation(Rotations.Euler(0, 0, 45), t.Rotation);
+    }
+
     private static void AssertRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(Rotations.Angle(expected, actual) < 0.05f, $"expected {Rotations.ToEuler(expected)}, got {Rotations.ToEuler(actual)}");
 }
