@@ -33,7 +33,7 @@ public class ContentNeedsTests
         { "{ \"name\": \"Arch\", \"components\": [ { \"type\": \"Confetti\" } ] },", "", "", "Arch: Confetti: has no first child (the confetti)" },
         { "{ \"name\": \"Lump\", \"components\": [ { \"type\": \"Shit\" } ], \"children\": [ { \"name\": \"Only\" } ] },", "", "",
           "Lump: Shit: has fewer than two children (the lump, then the stain left on the track)" },
-        { "{ \"name\": \"Prop\", \"components\": [ { \"type\": \"MeshRenderer\", \"SharedMaterials\": [\"materials/Prop\", \"materials/Prop\"] }, { \"type\": \"Probs\" } ] },", "", "",
+        { "{ \"name\": \"Prop\", \"components\": [ { \"type\": \"MeshRenderer\", \"sharedMaterials\": [\"materials/Prop\", \"materials/Prop\"] }, { \"type\": \"Probs\" } ] },", "", "",
           "Prop: Probs: needs a renderer with three material slots" },
         { "", "\"name\": \"Presser\", \"along\": { \"distance\": 32.51406, \"height\": 1.3, \"above\": \"spline\" } }", "\"name\": \"Presser\", \"along\": { \"distance\": 32.51406, \"height\": 1.3, \"above\": \"spline\" }, \"override\": { \".\": { \"Presser.right\": null } } }",
           "Presser: Presser.right: has no right plate" },

@@ -19,7 +19,7 @@ public class TrackPlacementTests
     private static string Level(string points, string trackPlacement, string objects) =>
         $$"""
         { "name": "L", "children": [
-          { "name": "Track"{{trackPlacement}}, "components": [ { "type": "SplineComputer", "Positions": {{points}} }, { "type": "ContentProbeSurface" } ] },
+          { "name": "Track"{{trackPlacement}}, "components": [ { "type": "SplineComputer", "positions": {{points}} }, { "type": "ContentProbeSurface" } ] },
           {{objects}}
         ] }
         """;
