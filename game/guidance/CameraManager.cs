@@ -54,15 +54,16 @@ public class CameraManager : Behaviour
     private void SwitchView()
     {
         if (player == null) return;
-        if (player.ended && !repeat)
+        switch (player.Mode)
         {
-            offset = new Vector3(0f, 6f, -12f);
-            repeat = true;
-        }
-        else if (player.justMove && repeat)
-        {
-            offset = NormalOffset();
-            repeat = false;
+            case SpongeMode.EndLoop when !repeat:
+                offset = new Vector3(0f, 6f, -12f);
+                repeat = true;
+                break;
+            case SpongeMode.FinalRun when repeat:
+                offset = NormalOffset();
+                repeat = false;
+                break;
         }
     }
 

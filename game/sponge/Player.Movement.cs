@@ -29,16 +29,29 @@ public partial class Player
         ApplyBlendShapes();
         if (endGameRotate) Transform.Rotate(new Vector3(0f, 90f * dt, 0f));
 
-        if (sc != null && canPlay) RunTrack(dt);
-        else if (onPresser) Climb(speed / 2f, dt);
-        else if (onPresser2) Climb(speed * 0.65f, dt);
-        else if (onWringer) Transform.Position += new Vector3(0f, 0f, speed * dt);
-        else if (ended) DriveEndLoop(dt);
-        else if (justMove) Transform.Position += Transform.Forward * (speed * dt);
-        else Hold();
+        switch (Mode)
+        {
+            case SpongeMode.TrackRun: RunTrack(dt); break;
+            case SpongeMode.PresserClimb: Climb(speed / 2f, dt); break;
+            case SpongeMode.Presser2Climb: Climb(speed * 0.65f, dt); break;
+            case SpongeMode.WringerPass: Transform.Position += new Vector3(0f, 0f, speed * dt); break;
+            case SpongeMode.EndLoop: DriveEndLoop(dt); break;
+            case SpongeMode.FinalRun: Transform.Position += Transform.Forward * (speed * dt); break;
+            default: Hold(); break;
+        }
 
         CheckReleases();
     }
+
+    /// <summary>The mode of this frame: the first flag that holds, in the order of <see cref="SpongeMode"/>.</summary>
+    public SpongeMode Mode =>
+        sc != null && canPlay ? SpongeMode.TrackRun
+        : onPresser ? SpongeMode.PresserClimb
+        : onPresser2 ? SpongeMode.Presser2Climb
+        : onWringer ? SpongeMode.WringerPass
+        : ended ? SpongeMode.EndLoop
+        : justMove ? SpongeMode.FinalRun
+        : SpongeMode.Hold;
 
     /// <summary>The eight weights drive the eight blend shapes.</summary>
     private void ApplyBlendShapes()

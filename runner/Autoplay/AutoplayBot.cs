@@ -210,7 +210,7 @@ public sealed class AutoplayBot
         }
         NoteStationArrival();
         NoteMoments();
-        if (player == null || !player.canPlay) return;
+        if (player == null || player.Mode != SpongeMode.TrackRun) return;
         pastLastStation = player.Transform.Position.Z > lastStationZ;
 
         var screen = new Vector2(Screen.Width, Screen.Height);
@@ -257,7 +257,7 @@ public sealed class AutoplayBot
             colourSeen = true;
             Moment("02-first-colour", 1.2f);
         }
-        if (!loopSeen && player.ended)
+        if (!loopSeen && player.Mode == SpongeMode.EndLoop)
         {
             loopSeen = true;
             Moment("07-end-loop", 0.9f);
@@ -423,13 +423,14 @@ public sealed class AutoplayBot
     private void NoteStationArrival()
     {
         if (player == null) return;
-        bool climbing = player.onPresser || player.onPresser2;
+        var mode = player.Mode;
+        bool climbing = mode is SpongeMode.PresserClimb or SpongeMode.Presser2Climb;
         bool arrived = climbing && !wasClimbing;
         wasClimbing = climbing;
         if (!arrived) return;
         var missing = new List<string>();
         foreach (var colour in LiquidColours.All) if (!Carries(colour)) missing.Add(colour.LowerName());
-        string name = player.onPresser ? "side presser" : Ahead<Wringer>() ? "wringer" : "top presser";
+        string name = mode == SpongeMode.PresserClimb ? "side presser" : Ahead<Wringer>() ? "wringer" : "top presser";
         lastArrival = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the {name} at z {player.Transform.Position.Z:0}") +
             (missing.Count == 0 ? " found every colour" : " found no " + string.Join(", no ", missing));
         stationsSeen++;

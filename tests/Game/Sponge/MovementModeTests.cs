@@ -38,6 +38,17 @@ public class MovementModeTests
         var followerBefore = new Vector3(5f, 5f, 5f);
         rig.Follower!.Transform.Position = followerBefore;
 
+        Assert.Equal(mode switch
+        {
+            "track run" => SpongeMode.TrackRun,
+            "presser climb" => SpongeMode.PresserClimb,
+            "second presser climb" => SpongeMode.Presser2Climb,
+            "wringer pass" => SpongeMode.WringerPass,
+            "end loop" => SpongeMode.EndLoop,
+            "final run" => SpongeMode.FinalRun,
+            _ => SpongeMode.Hold,
+        }, p.Mode);
+
         rig.Frames(1);
 
         var at = rig.Sponge.Position;
