@@ -144,7 +144,7 @@ public sealed class LiquidBench : IBench
         string[] kinds = ["prefabs/PuddleRed", "prefabs/PuddlePurple", "prefabs/PuddleGreen"];
         for (int i = 0; i < puddles; i++)
         {
-            var puddle = Resources.Load<Template>(kinds[i % 3])!.Instantiate(new Vector3(0f, TrackSurface.TopHeight, 2f + i * Spacing), Quaternion.Identity);
+            var puddle = Resources.Load<Template>(kinds[i % 3])!.Instantiate(new Vector3(0f, Ride.TrackTop, 2f + i * Spacing), Quaternion.Identity);
             // 3.3 long: the sponge spends most of its time soaking.
             puddle.Transform.LocalScale = new Vector3(1f, 1f, 3f);
         }

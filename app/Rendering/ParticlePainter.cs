@@ -63,7 +63,7 @@ public sealed unsafe class ParticlePainter : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
         shader = ShaderSource.Load(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the particle shader did not compile");
-        var ground = new Vector2(Soakline.Game.TrackSurface.TopHeight, Softness);
+        var ground = new Vector2(Soakline.Game.Ride.TrackTop, Softness);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ground"), &ground, ShaderUniformDataType.Vec2);
     }
 

@@ -38,11 +38,11 @@ public sealed class SceneCollector
                 case Renderer r:
                     if (r.mesh == null) break;
                     Renderers.Add(r);
-                    if (Focus == null && r.CompareTag("Player")) Focus = r;
+                    if (Focus == null && r.CompareTag(Soakline.Game.Tags.Player)) Focus = r;
                     break;
                 case Camera cam:
                     anyCamera ??= cam;
-                    if (Camera == null && cam.CompareTag("MainCamera")) Camera = cam;
+                    if (Camera == null && cam.CompareTag(Camera.MainCameraTag)) Camera = cam;
                     break;
                 case Light light:
                     Light ??= light;

@@ -16,8 +16,8 @@ public class SpongeFeedback : Behaviour
     public FloatingWords? words;
     /// <summary>The red glow over the screen's edges, clear until a hit.</summary>
     public Image? flash;
-    public string ringEffect = "particles/SplashRing";
-    public string drainEffect = "particles/Drain";
+    public string ringEffect = EffectPaths.SplashRing;
+    public string drainEffect = EffectPaths.Drain;
     public string washSound = "wash";
     public string goSound = "go";
     public string hitSound = "hit";
@@ -85,7 +85,7 @@ public class SpongeFeedback : Behaviour
             case SpongeEventKind.Hit:
                 areasSeen = FilledAreas();
                 jolt.Hit();
-                if (e.source != null && e.source.CompareTag("Hand")) SoundManager.instance?.Play(hitSound);
+                if (e.source != null && e.source.CompareTag(Tags.Hand)) SoundManager.instance?.Play(hitSound);
                 words?.Show(FeedbackWords.For(e), e.allLost ? lostColour : hitColour);
                 break;
             case SpongeEventKind.Washed:

@@ -37,7 +37,7 @@ public class LevelManager : Behaviour
         var cameraManager = CameraManager.instance;
         if (cameraManager != null)
         {
-            cameraManager.offset = level != null && level.camLevel ? new Vector3(0f, 5f, -6f) : new Vector3(0f, 3f, -6f);
+            cameraManager.offset = CameraViews.For(level != null && level.camLevel);
             cameraManager.repeat = false;
         }
     }

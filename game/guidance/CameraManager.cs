@@ -57,7 +57,7 @@ public class CameraManager : Behaviour
         switch (player.Mode)
         {
             case SpongeMode.EndLoop when !repeat:
-                offset = new Vector3(0f, 6f, -12f);
+                offset = CameraViews.EndLoop;
                 repeat = true;
                 break;
             case SpongeMode.FinalRun when repeat:
@@ -70,7 +70,6 @@ public class CameraManager : Behaviour
     /// <summary>The normal view for the loaded level: higher on levels with the camera flag.</summary>
     public static Vector3 NormalOffset()
     {
-        bool high = LevelManager.instance?.level?.camLevel ?? false;
-        return high ? new Vector3(0f, 5f, -6f) : new Vector3(0f, 3f, -6f);
+        return CameraViews.For(LevelManager.instance?.level?.camLevel ?? false);
     }
 }

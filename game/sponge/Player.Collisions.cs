@@ -12,8 +12,8 @@ namespace Soakline.Game;
 /// The sponge's reaction when it meets a tagged trigger: washing, hits, the hand-overs to the stations, the
 /// end loop and the finish sequence that squeezes it out over the finish bucket.
 /// </summary>
-[KnownTags("Player", "Puddle", "CleanWater", "Obstacle", "Hand", "Crusher", "PresserTrigger", "Presser", "PresserTrigger2",
-    "Presser2", "WringerTrigger", "Forward", "Wringer", "EndTrigger", "Finish")]
+[KnownTags(Tags.Player, Tags.Puddle, Tags.CleanWater, Tags.Obstacle, Tags.Hand, Tags.Crusher, Tags.PresserTrigger, Tags.Presser,
+    Tags.PresserTrigger2, Tags.Presser2, Tags.WringerTrigger, Tags.Forward, Tags.Wringer, Tags.EndTrigger, Tags.Finish)]
 public partial class Player
 {
     protected override void OnTriggerEnter(Collider other)
@@ -21,20 +21,20 @@ public partial class Player
         var obj = other.GameObject;
         switch (obj.Tag)
         {
-            case "CleanWater": Wash(obj); break;
-            case "Obstacle": HitObstacle(obj); break;
-            case "Hand": HitHand(obj); break;
-            case "PresserTrigger": ApproachStation(obj, SideClimbTilt, ref onPresser); break;
-            case "PresserTrigger2": ApproachStation(obj, TopClimbTilt, ref onPresser2); break;
+            case Tags.CleanWater: Wash(obj); break;
+            case Tags.Obstacle: HitObstacle(obj); break;
+            case Tags.Hand: HitHand(obj); break;
+            case Tags.PresserTrigger: ApproachStation(obj, SideClimbTilt, ref onPresser); break;
+            case Tags.PresserTrigger2: ApproachStation(obj, TopClimbTilt, ref onPresser2); break;
             // A wringer is climbed the same way as a top presser.
-            case "WringerTrigger": ApproachStation(obj, TopClimbTilt, ref onPresser2); break;
-            case "Presser": EnterPresser(obj); break;
-            case "Presser2": EnterPresser2(obj); break;
-            case "Wringer": EnterWringer(obj); break;
-            case "Forward": GoForward(obj); break;
-            case "Finish": ReachFinish(obj); break;
-            case "Crusher": Crushed(); break;
-            case "EndTrigger": ReachEnd(obj); break;
+            case Tags.WringerTrigger: ApproachStation(obj, TopClimbTilt, ref onPresser2); break;
+            case Tags.Presser: EnterPresser(obj); break;
+            case Tags.Presser2: EnterPresser2(obj); break;
+            case Tags.Wringer: EnterWringer(obj); break;
+            case Tags.Forward: GoForward(obj); break;
+            case Tags.Finish: ReachFinish(obj); break;
+            case Tags.Crusher: Crushed(); break;
+            case Tags.EndTrigger: ReachEnd(obj); break;
         }
     }
 
@@ -51,8 +51,8 @@ public partial class Player
         var at = water.Transform.Position;
         for (int i = 0; i < 5; i++)
         {
-            Effects.Spawn("particles/Bubble", at + new Vector3(-0.8f, 0f, 0f), new Vector3(0f, 0f, 10f), 2f);
-            Effects.Spawn("particles/Bubble", at + new Vector3(0.8f, 0f, 0f), new Vector3(0f, 0f, -10f), 2f);
+            Effects.Spawn(EffectPaths.Bubble, at + new Vector3(-0.8f, 0f, 0f), new Vector3(0f, 0f, 10f), 2f);
+            Effects.Spawn(EffectPaths.Bubble, at + new Vector3(0.8f, 0f, 0f), new Vector3(0f, 0f, -10f), 2f);
         }
         for (int area = 0; area < ColourArea.Count; area++) TweenSwell(area, 0f, 1.5f);
         for (int k = 0; k < materials.Length; k++)
@@ -74,8 +74,8 @@ public partial class Player
         if (newTrail != null && newTrail.IsAlive)
             newTrail.Transform.TweenScale(new Vector3(0.625f + 0.25f * totalPuddle, 0.5f, 0.5f), 0.5f);
         LoseLiquid();
-        Effects.Spawn("particles/Hit", obstacle.Transform.Position, obstacle.Transform.Rotation);
-        if (CameraManager.instance != null) CameraManager.instance.offset = new Vector3(0f, 4f, -12f);
+        Effects.Spawn(EffectPaths.Hit, obstacle.Transform.Position, obstacle.Transform.Rotation);
+        if (CameraManager.instance != null) CameraManager.instance.offset = CameraViews.Hit;
         StartRoutine(BackOfset());
         canPlay = false;
         SparkAndEmptyLastArea();
@@ -269,8 +269,8 @@ public partial class Player
     private static (string, string, string) FinishStreams()
     {
         var level = LevelManager.instance?.level;
-        if (level != null && level.mud) return ("particles/Shit", "particles/Shit", "particles/Shit");
-        if (level != null && level.vommit) return ("particles/Shit", "particles/Vommit", "particles/Shit");
+        if (level != null && level.mud) return (EffectPaths.MudStream, EffectPaths.MudStream, EffectPaths.MudStream);
+        if (level != null && level.vommit) return (EffectPaths.MudStream, EffectPaths.VomitStream, EffectPaths.MudStream);
         return (LiquidColour.Purple.Stream(), LiquidColour.Red.Stream(), LiquidColour.Green.Stream());
     }
 

@@ -20,16 +20,16 @@ public partial class Player : IContentNeeds
         {
             switch (obj.Tag)
             {
-                case "Presser": Carries<Presser>(check, obj); break;
-                case "Presser2": Carries<Presser2>(check, obj); break;
-                case "Finish": Carries<Finish>(check, obj); break;
-                case "Puddle": Carries<Puddle>(check, obj); break;
-                case "Forward":
+                case Tags.Presser: Carries<Presser>(check, obj); break;
+                case Tags.Presser2: Carries<Presser2>(check, obj); break;
+                case Tags.Finish: Carries<Finish>(check, obj); break;
+                case Tags.Puddle: Carries<Puddle>(check, obj); break;
+                case Tags.Forward:
                     if (obj.GetComponentInParent<Wringer>() == null)
                         check.Lack(obj, "tagged \"Forward\" but no Wringer on it or above it");
                     break;
-                case "Wringer": ForwardBefore(check, obj); break;
-                case "EndTrigger": FinishAreaFirst(check, obj); break;
+                case Tags.Wringer: ForwardBefore(check, obj); break;
+                case Tags.EndTrigger: FinishAreaFirst(check, obj); break;
             }
             if (MeetsEverywhere(obj)) SpansReach(check, obj);
             OnePerKind(check, firstOfKind, 0, obj.GetComponent<Presser>(), "side presser");
@@ -41,7 +41,7 @@ public partial class Player : IContentNeeds
     /// <summary>The tags of the triggers the sponge must meet at any place across the track: a station that
     /// it could skirt at the edge would be passed by, and the level won without it.</summary>
     private static readonly string[] MetEverywhere =
-        ["PresserTrigger", "Presser", "PresserTrigger2", "Presser2", "WringerTrigger", "Forward", "Wringer", "EndTrigger", "Finish"];
+        [Tags.PresserTrigger, Tags.Presser, Tags.PresserTrigger2, Tags.Presser2, Tags.WringerTrigger, Tags.Forward, Tags.Wringer, Tags.EndTrigger, Tags.Finish];
 
     /// <summary>A tagged trigger of those, or a wringer's own, which hears the sponge arrive.</summary>
     private static bool MeetsEverywhere(GameObject obj) =>
@@ -103,7 +103,7 @@ public partial class Player : IContentNeeds
         var station = rollers.GetComponentInParent<Wringer>();
         float z = rollers.Transform.Position.Z;
         foreach (var obj in check.Objects)
-            if (obj.CompareTag("Forward") && obj.Transform.Position.Z < z && (station == null || obj.GetComponentInParent<Wringer>() == station))
+            if (obj.CompareTag(Tags.Forward) && obj.Transform.Position.Z < z && (station == null || obj.GetComponentInParent<Wringer>() == station))
                 return;
         check.Lack(rollers, "tagged \"Wringer\" but no \"Forward\" trigger before it");
     }
@@ -113,7 +113,7 @@ public partial class Player : IContentNeeds
     {
         var group = end.Transform.Parent;
         var first = group != null && group.ChildCount > 0 ? group.GetChild(0).GameObject : null;
-        if (first == null || first == end || !first.CompareTag("Finish") || first.GetComponent<BoxCollider>() == null)
+        if (first == null || first == end || !first.CompareTag(Tags.Finish) || first.GetComponent<BoxCollider>() == null)
             check.Lack(end, "the first child of the end trigger's parent is not the finish area (tagged \"Finish\", with a box collider)");
     }
 

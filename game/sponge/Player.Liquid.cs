@@ -22,7 +22,7 @@ public partial class Player
     protected override void OnTriggerStay(Collider other)
     {
         var puddle = other.GameObject;
-        if (!puddle.CompareTag("Puddle")) return;
+        if (!puddle.CompareTag(Tags.Puddle)) return;
         canPlay = true;
         if (puddle != otherPuddle) SoakNewPuddle(puddle);
         if (repeatCount == 25) BurstStarsAndBubbles();
@@ -34,7 +34,7 @@ public partial class Player
     protected override void OnTriggerExit(Collider other)
     {
         var puddle = other.GameObject;
-        if (!puddle.CompareTag("Puddle")) return;
+        if (!puddle.CompareTag(Tags.Puddle)) return;
         repeatCount = 25;
         GameObject.Destroy(puddle, 10f);
     }
@@ -73,9 +73,9 @@ public partial class Player
     {
         StartRoutine(GetStars());
         var position = Transform.Position;
-        Effects.Spawn("particles/Bubble", position + new Vector3(-0.8f, 0f, 0f), new Vector3(0f, 0f, 10f), 2f);
-        Effects.Spawn("particles/Bubble", position + new Vector3(0.8f, 0f, 0f), new Vector3(0f, 0f, -10f), 2f);
-        Effects.Spawn("particles/Bubble", position, Quaternion.Identity, 2f);
+        Effects.Spawn(EffectPaths.Bubble, position + new Vector3(-0.8f, 0f, 0f), new Vector3(0f, 0f, 10f), 2f);
+        Effects.Spawn(EffectPaths.Bubble, position + new Vector3(0.8f, 0f, 0f), new Vector3(0f, 0f, -10f), 2f);
+        Effects.Spawn(EffectPaths.Bubble, position, Quaternion.Identity, 2f);
         repeatCount = 0;
     }
 
@@ -83,7 +83,7 @@ public partial class Player
     public IEnumerator GetStars()
     {
         yield return new Wait(0.2f);
-        Effects.Spawn("particles/Stars", Transform.Position + new Vector3(0f, 0f, -0.5f), new Vector3(-90f, 0f, 0f), 2f);
+        Effects.Spawn(EffectPaths.Stars, Transform.Position + new Vector3(0f, 0f, -0.5f), new Vector3(-90f, 0f, 0f), 2f);
     }
 
     /// <summary>One growth step: grow (with a wider trail) for the first puddles, bounce once full, or nothing.</summary>

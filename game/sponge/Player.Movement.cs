@@ -12,7 +12,6 @@ namespace Soakline.Game;
 /// </summary>
 public partial class Player
 {
-    private const double TrackStart = 0.01;
     /// <summary>How far either side of the centre line the steering holds the sponge (a push carries it a little beyond).</summary>
     public const float SteerBound = 1.8f;
     /// <summary>How far the steering target runs ahead of the sponge at full input.</summary>
@@ -69,7 +68,7 @@ public partial class Player
     private void RunTrack(float dt)
     {
         distance += speed * dt;
-        double percent = sc!.Travel(TrackStart, distance);
+        double percent = sc!.Travel(Ride.TrackStart, distance);
         sc.Evaluate(percent, ref sample);
         Transform.Rotation = sample.rotation;
 
@@ -77,7 +76,7 @@ public partial class Player
         float target = positionX + input * precision;
         positionX = Mathf.Lerp(Mathf.Clamp(positionX, -SteerBound, SteerBound), target, SteerRate * dt);
 
-        Transform.Position = sample.position + new Vector3(0f, 0.09f * totalPuddle - 0.22f, 0f) + sample.Right * positionX;
+        Transform.Position = sample.position + new Vector3(0f, Ride.RisePerPuddle * totalPuddle + Ride.SpongeHeight, 0f) + sample.Right * positionX;
 
         distanceAngle = Mathf.Lerp(distanceAngle, Mathf.Clamp((target - positionX) * 360f, -FullLean, FullLean), SteerRate * dt);
         Transform.Rotate(new Vector3(0f, distanceAngle, 0f));
@@ -115,7 +114,7 @@ public partial class Player
     private void Hold()
     {
         var position = Transform.Position;
-        if (position.Z > 10f) PlaceCamFollower(position + new Vector3(0f, -2f, 0f));
+        if (position.Z > 10f) PlaceCamFollower(position + CameraViews.HoldBelow);
     }
 
     private void PlaceCamFollower(Vector3 at)

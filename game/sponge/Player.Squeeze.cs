@@ -11,7 +11,6 @@ namespace Soakline.Game;
 /// </summary>
 public partial class Player
 {
-    public const string ConfettiPath = "particles/Conf";
 
     /// <summary>One wringing: back to the clean size, pinched twice; the second wringing ends the level.</summary>
     public void Squeeze()
@@ -48,7 +47,7 @@ public partial class Player
         for (int i = 0; i < 5; i++)
         {
             float r = Random.Range(-1f, 1f);
-            Effects.Spawn(ConfettiPath, camera.Transform.Position + new Vector3(r, 0f, 2f), flat, 2f);
+            Effects.Spawn(EffectPaths.Confetti, camera.Transform.Position + new Vector3(r, 0f, 2f), flat, 2f);
         }
     }
 

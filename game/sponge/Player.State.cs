@@ -109,7 +109,6 @@ public partial class Player : Behaviour
     /// <summary>The level is won: the sponge spins.</summary>
     public bool endGameRotate;
 
-    public const string TrailPath = "particles/Trail";
 
     protected override void Start()
     {
@@ -122,7 +121,7 @@ public partial class Player : Behaviour
         blendsBool = new bool[3];
         camFollower = GameObject.Find("CamFollower");
         rb = GetComponent<Rigidbody>();
-        trail = Effects.Load(TrailPath);
+        trail = Effects.Load(EffectPaths.Trail);
         sc?.Rebuild();
         if (LevelManager.instance != null)
         {

@@ -10,7 +10,7 @@ namespace Soakline.Game;
 /// with two waves swelling in turn, and it reports when it is full. The finish bucket also cycles its
 /// liquid through five colours.
 /// </summary>
-[KnownTags(FinishTag)]
+[KnownTags(Tags.FinishBucket)]
 public class Bucket : Behaviour
 {
     public GameObject? water;
@@ -37,14 +37,13 @@ public class Bucket : Behaviour
     /// <summary>Set by the bucket itself when it is full.</summary>
     public bool isFinished;
 
-    public const string FinishTag = "FinishBucket";
 
     protected override void Start()
     {
         water = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
         skin = water?.GetComponent<SkinnedMeshRenderer>();
         blends = [0f, 0f, 100f];
-        if (CompareTag(FinishTag))
+        if (CompareTag(Tags.FinishBucket))
         {
             colorfulMat = colorfulWater?.GetComponent<SkinnedMeshRenderer>()?.Material;
             blendSpeed = 25f;

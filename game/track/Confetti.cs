@@ -11,6 +11,6 @@ public class Confetti : Behaviour, IContentNeeds
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
+        if (other.CompareTag(Tags.Player) && Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
     }
 }

@@ -21,7 +21,7 @@ public class Obstacle1 : Behaviour, IContentNeeds
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         var box = GetComponent<BoxCollider>();
         if (box != null) GameObject.Destroy(box);
         Transform.TweenRotation(new Vector3(90f, 0f, 0f), 0.2f);

@@ -27,7 +27,7 @@ public class Puddle : Behaviour, IContentNeeds
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || repeat) return;
+        if (!other.CompareTag(Tags.Player) || repeat) return;
         player = other.GameObject;
         playerScript = player.GetComponent<Player>();
         if (playerScript != null)
@@ -37,7 +37,7 @@ public class Puddle : Behaviour, IContentNeeds
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) Tag = "Untagged";
+        if (other.CompareTag(Tags.Player)) Tag = ContentCheck.Untagged;
     }
 
     /// <summary>The splash effect at the puddle, gone 3 s later.</summary>

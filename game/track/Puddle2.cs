@@ -23,7 +23,7 @@ public class Puddle2 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         player = other.GameObject;
         playerScript = player.GetComponent<Player>();
         Credit(GetComponent<MeshRenderer>()?.Material?.Name);

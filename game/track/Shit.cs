@@ -13,7 +13,7 @@ public class Shit : Behaviour, IContentNeeds
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (Transform.ChildCount > 1) Transform.GetChild(1).SetParent(null, worldPositionStays: true);
         Transform.SetParent(other.Transform, worldPositionStays: true);
         // Inside the sponge its box would count as the sponge's own and meet every trigger a second time.

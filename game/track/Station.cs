@@ -46,7 +46,7 @@ public abstract partial class Station : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         player = other.GameObject.GetComponent<Player>();
         SpongeArrived();
     }

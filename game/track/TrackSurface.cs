@@ -23,7 +23,7 @@ public class TrackSurface : Behaviour, ISplineSurface
     public float width = StandardWidth;
     /// <summary>Height of the flat top below the spline. The sponge rides with its top 0.22 below the spline
     /// and hangs 0.6 × its scale below that, lifted 0.09 for each 0.15 it grows: its bottom stays 0.52 below.</summary>
-    public float height = TopHeight;
+    public float height = Ride.TrackTop;
     public float kerbWidth = 0.2f;
     public float kerbHeight = 0.12f;
     public float lineWidth = 0.08f;
@@ -32,9 +32,6 @@ public class TrackSurface : Behaviour, ISplineSurface
     /// while the two are equal.</summary>
     public float kerbGapFrom;
     public float kerbGapTo;
-
-    /// <summary>Where the track top lies below its spline, for everything that stands on it.</summary>
-    public const float TopHeight = -0.52f;
 
     float ISplineSurface.SurfaceHeight => height;
     /// <summary>Distance between cross-sections along the track.</summary>

@@ -7,14 +7,13 @@ namespace Soakline.Game;
 /// <summary>
 /// A water surface that grows into shape when the level starts; the last water body also pulses in width.
 /// </summary>
-[KnownTags(LastTag)]
+[KnownTags(Tags.LastWater)]
 public class Water : Behaviour
 {
-    public const string LastTag = "LastWater";
 
     protected override void Start()
     {
-        if (CompareTag(LastTag))
+        if (CompareTag(Tags.LastWater))
         {
             Transform.TweenScaleZ(0.6f, 0.4f);
             Transform.TweenScaleX(0.01f, Random.Range(0.2f, 4f)).SetLoops(50, LoopType.Yoyo);

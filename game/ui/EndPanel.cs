@@ -33,7 +33,7 @@ public class EndPanel : Panel
     private void ShowFailReason()
     {
         if (failReason == null) return;
-        string reason = GameObject.FindWithTag("Player")?.GetComponent<FailReason>()?.Describe() ?? "";
+        string reason = GameObject.FindWithTag(Tags.Player)?.GetComponent<FailReason>()?.Describe() ?? "";
         // The missing colours go on a line of their own under "MISSING", so even three words read at a glance.
         // A reason naming two colours takes two lines ("MISSING" over "RED AND GREEN"), so it stays inside the window.
         bool twoLines = reason.Contains(" AND ");

@@ -28,7 +28,7 @@ public class FailReason : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("CleanWater")) return;
+        if (!other.CompareTag(Tags.CleanWater)) return;
         foreach (var colour in LiquidColours.All)
             if (carried[(int)colour] || Carries(colour)) washedOut[(int)colour] = true;
     }

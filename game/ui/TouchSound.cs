@@ -12,7 +12,7 @@ public class TouchSound : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (played || sound.Length == 0 || !other.CompareTag("Player")) return;
+        if (played || sound.Length == 0 || !other.CompareTag(Tags.Player)) return;
         played = true;
         SoundManager.instance?.Play(sound);
     }

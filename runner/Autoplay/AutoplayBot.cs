@@ -317,7 +317,7 @@ public sealed class AutoplayBot
     private bool IsWanted(in TrackFeature f)
     {
         if (f.kind == FeatureKind.Hazard || player == null) return false;
-        if (!f.collider.CompareTag("Puddle") && f.kind == FeatureKind.Puddle) return false;
+        if (!f.collider.CompareTag(Tags.Puddle) && f.kind == FeatureKind.Puddle) return false;
         if (IsSkipped(f)) return false;
         // After the last station nothing is needed any more: every blob pays, every puddle tints a flank still clean.
         if (pastLastStation) return f.kind == FeatureKind.Blob || Array.IndexOf(player.areaColor, false) >= 0;

@@ -13,8 +13,6 @@ namespace Soakline.Runner.Autoplay;
 /// </summary>
 public static class TrackScan
 {
-    /// <summary>Where the sponge's distance counts from.</summary>
-    private const double TrackStart = 0.01;
 
     public static TrackFeature[] Read(GameObject levelRoot, SplineComputer track)
     {
@@ -35,7 +33,7 @@ public static class TrackScan
                 framePosition = frame.position,
                 frameRight = frame.Right,
                 frameForward = frame.Forward,
-                frameAlong = (float)((percent - TrackStart) * length),
+                frameAlong = (float)((percent - Ride.TrackStart) * length),
                 alongMin = float.MaxValue,
                 alongMax = float.MinValue,
                 acrossMin = float.MaxValue,
@@ -76,12 +74,12 @@ public static class TrackScan
         kind = FeatureKind.Hazard;
         switch (obj.Tag)
         {
-            case "CleanWater":
-            case "Obstacle":
-            case "Hand":
-            case "Crusher":
+            case Tags.CleanWater:
+            case Tags.Obstacle:
+            case Tags.Hand:
+            case Tags.Crusher:
                 return true;
-            case "Puddle" when obj.GetComponent<Puddle>() != null:
+            case Tags.Puddle when obj.GetComponent<Puddle>() != null:
                 kind = FeatureKind.Puddle;
                 return true;
         }

@@ -42,7 +42,7 @@ public class TrailTests
         foreach (var ribbon in ribbons)
         {
             Assert.Equal(rig.Sponge.Position.Z, ribbon.Transform.Position.Z, 3);
-            Assert.InRange(ribbon.Transform.Position.Y, TrackSurface.TopHeight, TrackSurface.TopHeight + 0.02f);
+            Assert.InRange(ribbon.Transform.Position.Y, Ride.TrackTop, Ride.TrackTop + 0.02f);
             Assert.True(ribbon.PointCount > 5);
         }
         // Together about the width of the start-size sponge, centred under it.

@@ -19,7 +19,7 @@ internal sealed class LiquidTrack : IDisposable
 {
     public const float Dt = 1f / 60f;
     /// <summary>Where things stand on the track: its top lies below the spline.</summary>
-    public static readonly float Top = TrackSurface.TopHeight;
+    public static readonly float Top = Ride.TrackTop;
 
     public GameHost Host { get; }
     public Player Player { get; }

@@ -19,8 +19,8 @@ public class RideHeightTests
         rig.Frames(1);
         var (min, _) = rig.Player.areaSkin!.mesh!.Bounds();
         float bottom = rig.Sponge.Position.Y + min.Y * size;
-        Assert.Equal(TrackSurface.TopHeight, bottom, 3);
+        Assert.Equal(Ride.TrackTop, bottom, 3);
         var shadow = rig.Sponge.Find("Shadow")!;
-        Assert.InRange(shadow.Position.Y - TrackSurface.TopHeight, 0.001f, 0.01f);
+        Assert.InRange(shadow.Position.Y - Ride.TrackTop, 0.001f, 0.01f);
     }
 }

@@ -19,7 +19,7 @@ public class ConfettiBurstTests
         var eye = Camera.Main!.Transform;
         eye.Position = new Vector3(0f, 5f, 133f);
         var madeAt = eye.Position + new Vector3(0.5f, 0f, 2f);
-        var burst = Effects.Spawn(Player.ConfettiPath, madeAt, new Vector3(90f, 0f, 0f), 2f)!;
+        var burst = Effects.Spawn(EffectPaths.Confetti, madeAt, new Vector3(90f, 0f, 0f), 2f)!;
         rig.Host.Step(TrackRig.Dt);
 
         Assert.Equal(madeAt, burst.Transform.Position);   // the effect stays where the finish makes it
