@@ -16,8 +16,8 @@ public class TrailTint : Behaviour
     /// <summary>How far a ribbon takes its area's colour over the wet tint (0 none, 1 fully).</summary>
     public float strength = 0.75f;
 
-    // The sponge's own materials are top, left flank, right flank: the ribbons left, middle, right read 1, 0, 2.
-    private static readonly int[] MaterialOfRibbon = [1, 0, 2];
+    // The ribbons lie left, middle and right, under the left flank, the top and the right flank.
+    private static readonly int[] AreaOfRibbon = [ColourArea.LeftFlank, ColourArea.Top, ColourArea.RightFlank];
 
     private Trail? trail;
     private TrailRenderer[] ribbons = [];
@@ -41,7 +41,7 @@ public class TrailTint : Behaviour
     {
         for (int i = 0; i < ribbons.Length; i++)
         {
-            var tint = Tint(player, i < MaterialOfRibbon.Length ? MaterialOfRibbon[i] : 0, wet, strength);
+            var tint = Tint(player, i < AreaOfRibbon.Length ? ColourArea.All[AreaOfRibbon[i]].material : 0, wet, strength);
             ribbons[i].startColor = tint;
             ribbons[i].endColor = tint.WithAlpha(0f);
         }

@@ -53,7 +53,7 @@ public partial class Player
             Effects.Spawn("particles/Bubble", at + new Vector3(-0.8f, 0f, 0f), new Vector3(0f, 0f, 10f), 2f);
             Effects.Spawn("particles/Bubble", at + new Vector3(0.8f, 0f, 0f), new Vector3(0f, 0f, -10f), 2f);
         }
-        for (int area = 0; area < 3; area++) TweenSwell(area, 0f, 1.5f);
+        for (int area = 0; area < ColourArea.Count; area++) TweenSwell(area, 0f, 1.5f);
         for (int k = 0; k < materials.Length; k++)
         {
             FadeToClean(materials[k], 0.25f);
@@ -132,10 +132,8 @@ public partial class Player
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        Effects.Spawn("particles/SparksRed", position, rotation, 3f);
-        Effects.Spawn("particles/SparksPurple", position, rotation, 3f);
-        Effects.Spawn("particles/SparksGreen", position, rotation, 3f);
-        for (int area = 2; area >= 0; area--)
+        foreach (var colour in LiquidColours.SparksOrder) Effects.Spawn(colour.Sparks(), position, rotation, 3f);
+        for (int area = ColourArea.Count - 1; area >= 0; area--)
         {
             if (!areaColor[area]) continue;
             EmptyArea(area);
@@ -289,7 +287,7 @@ public partial class Player
         var level = LevelManager.instance?.level;
         if (level != null && level.mud) return ("particles/Shit", "particles/Shit", "particles/Shit");
         if (level != null && level.vommit) return ("particles/Shit", "particles/Vommit", "particles/Shit");
-        return ("particles/Purple", "particles/Red", "particles/Green");
+        return (LiquidColour.Purple.Stream(), LiquidColour.Red.Stream(), LiquidColour.Green.Stream());
     }
 
     /// <summary>A crusher squashes the sponge and shrinks it to the start size; its target size stays.</summary>

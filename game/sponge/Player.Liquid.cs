@@ -18,9 +18,6 @@ public partial class Player
     /// <summary>The sponge grows no more once it is this big; one growth step first adds <see cref="GrowthStep"/>.</summary>
     public const float FullSize = 1f, GrowthStep = 0.2f;
 
-    /// <summary>Full swelling of colour areas 0, 1 and 2.</summary>
-    private static readonly float[] FullSwell = [50f, 50f, 30f];
-
     /// <summary>Soaking, every physics step inside a puddle.</summary>
     protected override void OnTriggerStay(Collider other)
     {
@@ -56,18 +53,18 @@ public partial class Player
     }
 
     /// <summary>The liquid each colour area soaked last, whatever its tint shows while it fades in or out.</summary>
-    private readonly Color[] areaLiquid = new Color[3];
+    private readonly Color[] areaLiquid = new Color[ColourArea.Count];
 
     /// <summary>The first colour area still empty takes the colour and swells; with all three taken, nothing.</summary>
     private void TintNextArea(Color color)
     {
-        for (int area = 0; area < 3; area++)
+        for (int area = 0; area < ColourArea.Count; area++)
         {
             if (areaColor[area]) continue;
             AreaMaterial(area).TweenColor(color, 3f);
             areaColor[area] = true;
             areaLiquid[area] = color;
-            TweenSwell(area, FullSwell[area], 1.5f);
+            TweenSwell(area, ColourArea.All[area].fullSwell, 1.5f);
             return;
         }
     }
@@ -128,6 +125,28 @@ public partial class Player
         newTrail.Transform.LocalScale = new Vector3(0.625f + 0.125f * totalPuddle2, 0.5f, 0.5f);
     }
 
+    /// <summary>The running total of one colour: the credits of the puddles and blobs touched.</summary>
+    public float Total(LiquidColour colour) => colour switch
+    {
+        LiquidColour.Purple => totalPurple,
+        LiquidColour.Red => totalRed,
+        _ => totalGreen,
+    };
+
+    /// <summary>A colour is carried while its total is above 0; the stations ask no more than that.</summary>
+    public bool Carries(LiquidColour colour) => Total(colour) > 0f;
+
+    /// <summary>One credit of a colour, from a puddle or a blob.</summary>
+    public void Credit(LiquidColour colour)
+    {
+        switch (colour)
+        {
+            case LiquidColour.Purple: totalPurple += 1; break;
+            case LiquidColour.Red: totalRed += 1; break;
+            default: totalGreen += 1; break;
+        }
+    }
+
     /// <summary>The swelling drops at once and the colour totals empty; the puddle counts stay.</summary>
     public void GetOldSize()
     {
@@ -168,8 +187,7 @@ public partial class Player
         return carried;
     }
 
-    /// <summary>Colour area 0 is material 1, area 1 material 2, area 2 material 0.</summary>
-    private Material AreaMaterial(int area) => materials[(area + 1) % 3];
+    private Material AreaMaterial(int area) => materials[ColourArea.All[area].material];
 
     private Color CleanColor => colors.Length > 0 ? colors[0] : new Color(1f, 0.835f, 0.29f);
 

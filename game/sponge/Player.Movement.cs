@@ -43,10 +43,8 @@ public partial class Player
     /// <summary>The eight weights drive the eight blend shapes.</summary>
     private void ApplyBlendShapes()
     {
-        if (areaSkin == null || swell.Length < 3) return;
-        areaSkin.SetBlendShapeWeight(0, swell[2]);
-        areaSkin.SetBlendShapeWeight(1, swell[1]);
-        areaSkin.SetBlendShapeWeight(2, swell[0]);
+        if (areaSkin == null || swell.Length < ColourArea.Count) return;
+        for (int area = 0; area < ColourArea.Count; area++) areaSkin.SetBlendShapeWeight(ColourArea.All[area].blendShape, swell[area]);
         areaSkin.SetBlendShapeWeight(3, squeez1);
         areaSkin.SetBlendShapeWeight(4, squeez2);
         areaSkin.SetBlendShapeWeight(5, crush);

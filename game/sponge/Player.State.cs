@@ -117,8 +117,8 @@ public partial class Player : Behaviour
         scale = new Vector3(0.5f, 0.5f, 0.5f);
         areaSkin = GetComponent<SkinnedMeshRenderer>();
         materials = OwnAreaMaterials(areaSkin);
-        areaColor = new bool[3];
-        swell = new float[3];
+        areaColor = new bool[ColourArea.Count];
+        swell = new float[ColourArea.Count];
         blendsBool = new bool[3];
         camFollower = GameObject.Find("CamFollower");
         rb = GetComponent<Rigidbody>();
@@ -148,12 +148,14 @@ public partial class Player : Behaviour
         if (succes) endGameRotate = true;
     }
 
-    /// <summary>The renderer's own instances of slots 3, 1 and 2; a slot the mesh lacks gets a material of
-    /// its own so the colour areas still have something to tint.</summary>
+    /// <summary>The renderer's own instances of the colour areas' slots, each at its area's element (slots 3, 1
+    /// and 2); a slot the mesh lacks gets a material of its own so the colour areas still have something to tint.</summary>
     private static Material[] OwnAreaMaterials(SkinnedMeshRenderer? renderer)
     {
         var own = renderer?.Materials ?? [];
-        return [Slot(own, 3), Slot(own, 1), Slot(own, 2)];
+        var areaMaterials = new Material[ColourArea.Count];
+        foreach (var area in ColourArea.All) areaMaterials[area.material] = Slot(own, area.meshSlot);
+        return areaMaterials;
 
         static Material Slot(Material?[] slots, int index) =>
             index < slots.Length && slots[index] is { } material ? material : new Material("Sponge area");

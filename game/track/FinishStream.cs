@@ -28,8 +28,8 @@ public class FinishStream : Behaviour
     /// <summary>Seconds the pour takes to start, so the stream does not appear all at once.</summary>
     private const float Opening = 0.25f;
 
-    // The streams stand right, left and middle; the sponge's colour areas are left flank, right flank and top.
-    private static readonly int[] AreaOfStream = [1, 0, 2];
+    // The streams stand right, left and middle, under the right flank, the left flank and the top.
+    private static readonly int[] AreaOfStream = [ColourArea.RightFlank, ColourArea.LeftFlank, ColourArea.Top];
 
     private Player? sponge;
     private ParticleSystem? drops;

@@ -31,11 +31,7 @@ public class Puddle : Behaviour, IContentNeeds
         player = other.GameObject;
         playerScript = player.GetComponent<Player>();
         if (playerScript != null)
-        {
-            playerScript.totalRed += 1;
-            playerScript.totalPurple += 1;
-            playerScript.totalGreen += 1;
-        }
+            foreach (var colour in LiquidColours.All) playerScript.Credit(colour);
         repeat = true;
     }
 

@@ -36,13 +36,11 @@ public class Puddle2 : Behaviour
         Transform.TweenScale(Vector3.Zero, 0.5f).OnComplete(() => GameObject.Destroy(GameObject));
     }
 
-    /// <summary>The blob's own material tells its colour; a material of any other name gives nothing.</summary>
+    /// <summary>The blob's own instance of a colour's material ("Red (Instance)") tells its colour; a material of
+    /// any other name gives nothing.</summary>
     private void Credit(string? material)
     {
-        if (playerScript == null) return;
-        if (material == "Red (Instance)") playerScript.totalRed += 1;
-        if (material == "Purple (Instance)") playerScript.totalPurple += 1;
-        if (material == "Green (Instance)") playerScript.totalGreen += 1;
+        if (playerScript != null && LiquidColours.TryInstanceOf(material, out var colour)) playerScript.Credit(colour);
     }
 
     /// <summary>The splash effect at the blob, gone 3 s later.</summary>

@@ -25,18 +25,32 @@ public class ColourChecklist : Behaviour
 
     protected override void Start()
     {
-        red = ResourceUtils.LoadMaterial("Red")?.Color ?? red;
-        purple = ResourceUtils.LoadMaterial("Purple")?.Color ?? purple;
-        green = ResourceUtils.LoadMaterial("Green")?.Color ?? green;
+        purple = OwnColour(LiquidColour.Purple, purple);
+        red = OwnColour(LiquidColour.Red, red);
+        green = OwnColour(LiquidColour.Green, green);
     }
 
     protected override void Update()
     {
         sponge ??= GameObject.Find("Sponge")?.GetComponent<Player>();
-        Show(redDot, sponge != null && sponge.totalRed > 0f, red);
-        Show(purpleDot, sponge != null && sponge.totalPurple > 0f, purple);
-        Show(greenDot, sponge != null && sponge.totalGreen > 0f, green);
+        foreach (var colour in LiquidColours.All) Show(DotOf(colour), sponge != null && sponge.Carries(colour), ColourOf(colour));
     }
+
+    private static Color OwnColour(LiquidColour colour, Color otherwise) => ResourceUtils.LoadMaterial(colour.Name())?.Color ?? otherwise;
+
+    private Image? DotOf(LiquidColour colour) => colour switch
+    {
+        LiquidColour.Purple => purpleDot,
+        LiquidColour.Red => redDot,
+        _ => greenDot,
+    };
+
+    private Color ColourOf(LiquidColour colour) => colour switch
+    {
+        LiquidColour.Purple => purple,
+        LiquidColour.Red => red,
+        _ => green,
+    };
 
     private void Show(Image? dot, bool carried, Color colour)
     {

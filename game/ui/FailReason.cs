@@ -9,38 +9,36 @@ namespace Soakline.Game;
 /// </summary>
 public class FailReason : Behaviour
 {
-    private static readonly string[] ColourNames = ["PURPLE", "RED", "GREEN"];
-
     private Player? player;
     /// <summary>Per colour, purple (0), red (1), green (2): carried at the latest frame, and washed out since.</summary>
-    private readonly bool[] carried = new bool[3];
-    private readonly bool[] washedOut = new bool[3];
+    private readonly bool[] carried = new bool[LiquidColours.Count];
+    private readonly bool[] washedOut = new bool[LiquidColours.Count];
 
     protected override void Awake() => player = GetComponent<Player>();
 
     protected override void Update()
     {
-        for (int colour = 0; colour < 3; colour++)
+        foreach (var colour in LiquidColours.All)
         {
             bool has = Carries(colour);
-            if (has) washedOut[colour] = false;
-            carried[colour] = has;
+            if (has) washedOut[(int)colour] = false;
+            carried[(int)colour] = has;
         }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("CleanWater")) return;
-        for (int colour = 0; colour < 3; colour++)
-            if (carried[colour] || Carries(colour)) washedOut[colour] = true;
+        foreach (var colour in LiquidColours.All)
+            if (carried[(int)colour] || Carries(colour)) washedOut[(int)colour] = true;
     }
 
     /// <summary>Why the level is lost now, in the end panel's words; empty when no colour is missing.</summary>
     public string Describe()
     {
-        bool purple = !Carries(0), red = !Carries(1), green = !Carries(2);
-        bool washed = (purple && washedOut[0]) || (red && washedOut[1]) || (green && washedOut[2]);
-        return Describe(purple, red, green, washed);
+        bool washed = false;
+        foreach (var colour in LiquidColours.All) washed |= !Carries(colour) && washedOut[(int)colour];
+        return Describe(!Carries(LiquidColour.Purple), !Carries(LiquidColour.Red), !Carries(LiquidColour.Green), washed);
     }
 
     /// <summary>"WASHED OUT" when clean water took a colour that is missing, "NO COLOUR" when none is carried,
@@ -50,15 +48,11 @@ public class FailReason : Behaviour
         if (!purpleMissing && !redMissing && !greenMissing) return "";
         if (washedOut) return "WASHED OUT";
         if (purpleMissing && redMissing && greenMissing) return "NO COLOUR";
-        string first = purpleMissing ? ColourNames[0] : redMissing ? ColourNames[1] : ColourNames[2];
-        string? second = purpleMissing && redMissing ? ColourNames[1] : (purpleMissing || redMissing) && greenMissing ? ColourNames[2] : null;
-        return second == null ? "MISSING " + first : "MISSING " + first + " AND " + second;
+        var first = purpleMissing ? LiquidColour.Purple : redMissing ? LiquidColour.Red : LiquidColour.Green;
+        LiquidColour? second = purpleMissing && redMissing ? LiquidColour.Red : (purpleMissing || redMissing) && greenMissing ? LiquidColour.Green : null;
+        if (second == null) return "MISSING " + first.UpperName();
+        return "MISSING " + first.UpperName() + " AND " + second.Value.UpperName();
     }
 
-    private bool Carries(int colour) => player != null && colour switch
-    {
-        0 => player.totalPurple > 0f,
-        1 => player.totalRed > 0f,
-        _ => player.totalGreen > 0f,
-    };
+    private bool Carries(LiquidColour colour) => player != null && player.Carries(colour);
 }

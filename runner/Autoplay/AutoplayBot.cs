@@ -42,7 +42,8 @@ public sealed class AutoplayBot
 
     private enum Phase { FindLevel, Watch, PressStart, Play, Ended }
 
-    private readonly int skip;
+    /// <summary>The colour kept away from, to lose on purpose; none to win.</summary>
+    private readonly LiquidColour? skip;
     private readonly bool keepMoments;
     private readonly OutcomeLog outcomes = new();
     private Phase phase = Phase.FindLevel;
@@ -72,7 +73,7 @@ public sealed class AutoplayBot
     /// <param name="keepMoments">Queue the key moments for <see cref="TryTakeMoment"/>; off, a long run keeps none.</param>
     public AutoplayBot(int skipColour = -1, bool keepMoments = false)
     {
-        skip = skipColour;
+        skip = skipColour >= 0 && skipColour < LiquidColours.Count ? (LiquidColour)skipColour : null;
         this.keepMoments = keepMoments;
     }
 
@@ -108,9 +109,6 @@ public sealed class AutoplayBot
         Phase.Play => $"playing level {levelNumber}, its sponge gone",
         _ => $"on level {levelNumber}'s end screen",
     };
-
-    /// <summary>Colour names as the command line takes them, by station index.</summary>
-    public static readonly string[] ColourNames = ["purple", "red", "green"];
 
     /// <summary>Sets the finger for the coming frame of <paramref name="dt"/> seconds.</summary>
     public void BeforeFrame(PointerInput pointer, float dt)
@@ -161,7 +159,7 @@ public sealed class AutoplayBot
         lastStationZ = LastStationZ(level.GameObject);
         skipsEveryPuddle = false;
         // Only the puddles before a station count: those after the last one cannot lose the level.
-        if (skip >= 0)
+        if (skip != null)
             foreach (var f in features)
                 skipsEveryPuddle |= f.kind == FeatureKind.Puddle && f.collider.Transform.Position.Z < lastStationZ;
         startHeard = false;
@@ -254,7 +252,7 @@ public sealed class AutoplayBot
     {
         if (player == null) return;
         // The first liquid: a puddle's tint or a blob's credit, whichever the level has.
-        if (!colourSeen && ((player.areaColor.Length > 0 && player.areaColor[0]) || Total(0) + Total(1) + Total(2) > 0f))
+        if (!colourSeen && ((player.areaColor.Length > 0 && player.areaColor[0]) || player.Total(LiquidColour.Purple) + player.Total(LiquidColour.Red) + player.Total(LiquidColour.Green) > 0f))
         {
             colourSeen = true;
             Moment("02-first-colour", 1.2f);
@@ -323,8 +321,8 @@ public sealed class AutoplayBot
         if (IsSkipped(f)) return false;
         // After the last station nothing is needed any more: every blob pays, every puddle tints a flank still clean.
         if (pastLastStation) return f.kind == FeatureKind.Blob || Array.IndexOf(player.areaColor, false) >= 0;
-        if (f.kind == FeatureKind.Blob) return Total(f.colour) <= 0f;
-        return Total(0) <= 0f || Total(1) <= 0f || Total(2) <= 0f;
+        if (f.kind == FeatureKind.Blob) return f.colour is { } colour && !Carries(colour);
+        return !Carries(LiquidColour.Purple) || !Carries(LiquidColour.Red) || !Carries(LiquidColour.Green);
     }
 
     /// <summary>How far along the level its last station stands (past every z when it has none).</summary>
@@ -339,13 +337,13 @@ public sealed class AutoplayBot
 
     /// <summary>Liquid that would give the skipped colour: every puddle, and that colour's blobs.</summary>
     private bool IsSkipped(in TrackFeature f) =>
-        skip >= 0 && (f.kind == FeatureKind.Puddle || (f.kind == FeatureKind.Blob && f.colour == skip));
+        skip != null && (f.kind == FeatureKind.Puddle || (f.kind == FeatureKind.Blob && f.colour == skip));
 
     /// <summary>Moves <paramref name="desired"/> to the nearest place clear of every hazard close ahead.</summary>
     private float AvoidHazards(float along, float desired, float halfWidth)
     {
         if (TryClearLine(along, desired, halfWidth, HazardHorizon, out float line)) return line;
-        if (skip < 0) return desired;
+        if (skip == null) return desired;
         // Skipping, with no line clear so far ahead: clear of what is just ahead, else, where liquid there lies
         // across every line, held beyond the steering bound beside it (on the side clear the longer).
         if (TryClearLine(along, desired, halfWidth, OverreachHorizon, out line)) return line;
@@ -419,12 +417,7 @@ public sealed class AutoplayBot
     /// <summary>How far the sponge's box reaches to its side, square to the track.</summary>
     private float SpongeHalfWidth() => player == null ? 0f : SpongeReach.HalfWidth(player);
 
-    private float Total(int colour) => player == null ? 0f : colour switch
-    {
-        0 => player.totalPurple,
-        1 => player.totalRed,
-        _ => player.totalGreen,
-    };
+    private bool Carries(LiquidColour colour) => player != null && player.Carries(colour);
 
     /// <summary>Remembers what the sponge carried when it last entered a station, to say why a level was lost.</summary>
     private void NoteStationArrival()
@@ -435,7 +428,7 @@ public sealed class AutoplayBot
         wasClimbing = climbing;
         if (!arrived) return;
         var missing = new List<string>();
-        for (int c = 0; c < 3; c++) if (Total(c) <= 0f) missing.Add(ColourNames[c]);
+        foreach (var colour in LiquidColours.All) if (!Carries(colour)) missing.Add(colour.LowerName());
         string name = player.onPresser ? "side presser" : Ahead<Wringer>() ? "wringer" : "top presser";
         lastArrival = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the {name} at z {player.Transform.Position.Z:0}") +
             (missing.Count == 0 ? " found every colour" : " found no " + string.Join(", no ", missing));
@@ -459,7 +452,7 @@ public sealed class AutoplayBot
     {
         var why = lastArrival ?? "lost before any station";
         return skipsEveryPuddle
-            ? why + $"; every puddle gives all three colours, so to skip {ColourNames[skip]} the bot kept away from every puddle"
+            ? why + $"; every puddle gives all three colours, so to skip {skip?.LowerName()} the bot kept away from every puddle"
             : why;
     }
 

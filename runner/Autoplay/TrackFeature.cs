@@ -1,3 +1,4 @@
+using Soakline.Game;
 using Soakline.Platform.Physics;
 
 namespace Soakline.Runner.Autoplay;
@@ -20,8 +21,8 @@ public enum FeatureKind
 public struct TrackFeature
 {
     public FeatureKind kind;
-    /// <summary>The colour a blob credits: 0 purple, 1 red, 2 green; -1 for none.</summary>
-    public int colour;
+    /// <summary>The colour a blob credits; none for the rest.</summary>
+    public LiquidColour? colour;
     public float alongMin, alongMax;
     public float acrossMin, acrossMax;
     public BoxCollider collider;

@@ -23,7 +23,7 @@ public static class TrackScan
         foreach (var collider in levelRoot.GetComponentsInChildren<BoxCollider>())
         {
             if (!collider.isTrigger) continue;
-            if (!Classify(collider.GameObject, out var kind, out int colour)) continue;
+            if (!Classify(collider.GameObject, out var kind, out var colour)) continue;
             var centre = collider.Transform.TransformPoint(collider.center);
             double percent = track.Project(centre);
             var frame = track.Evaluate(percent);
@@ -70,9 +70,9 @@ public static class TrackScan
         }
     }
 
-    private static bool Classify(GameObject obj, out FeatureKind kind, out int colour)
+    private static bool Classify(GameObject obj, out FeatureKind kind, out LiquidColour? colour)
     {
-        colour = -1;
+        colour = null;
         kind = FeatureKind.Hazard;
         switch (obj.Tag)
         {
@@ -88,7 +88,7 @@ public static class TrackScan
         if (!HasBlob(obj)) return false;
         kind = FeatureKind.Blob;
         colour = BlobColour(obj.GetComponent<MeshRenderer>());
-        return colour >= 0;
+        return colour != null;
     }
 
     // A blob is found by its component's name so the bot does not tie itself to how blobs are built.
@@ -100,11 +100,11 @@ public static class TrackScan
     }
 
     /// <summary>A blob's colour is its material's: Purple, Red or Green.</summary>
-    private static int BlobColour(Renderer? renderer)
+    private static LiquidColour? BlobColour(Renderer? renderer)
     {
         var name = renderer?.SlotMaterial(0)?.Name ?? "";
         const string instance = " (Instance)";
         if (name.EndsWith(instance, StringComparison.Ordinal)) name = name[..^instance.Length];
-        return name switch { "Purple" => 0, "Red" => 1, "Green" => 2, _ => -1 };
+        return LiquidColours.TryNamed(name, out var colour) ? colour : null;
     }
 }

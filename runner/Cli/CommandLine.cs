@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using Soakline.Game;
 
 namespace Soakline.Runner.Cli;
 
@@ -167,12 +168,10 @@ public static class CommandLine
     private static int? ParseColour(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        int index = Array.IndexOf(ColourNames, text.Trim().ToLowerInvariant());
-        if (index < 0) result.AddError($"--skip wants purple, red or green; got '{text}'");
-        return index < 0 ? null : index;
+        if (LiquidColours.TryNamed(text.Trim(), out var colour, ignoreCase: true)) return (int)colour;
+        result.AddError($"--skip wants purple, red or green; got '{text}'");
+        return null;
     }
-
-    public static readonly string[] ColourNames = ["purple", "red", "green"];
 
     private static Option<string?> DataDirOption() => new("--data-dir")
     {

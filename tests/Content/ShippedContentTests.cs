@@ -1,4 +1,5 @@
 using Soakline.Content.Assets;
+using Soakline.Game;
 using Soakline.Platform.Content;
 using Soakline.Platform.Rendering;
 
@@ -29,6 +30,20 @@ public class ShippedContentTests
         Assert.Equal(name, material.Name);
         Assert.Equal(color, material.Color.ToHex());
         Assert.Equal(transparent, material.Transparent);
+    }
+
+    [Theory]
+    [InlineData(LiquidColour.Purple)]
+    [InlineData(LiquidColour.Red)]
+    [InlineData(LiquidColour.Green)]
+    public void EveryLiquidColourShipsItsMaterialPuddleKindSparksAndFinishStream(LiquidColour colour)
+    {
+        AssetCatalog.RegisterAll();
+        Assert.NotNull(Resources.Load<Material>("materials/" + colour.Name()));
+        Assert.Equal(colour.Splash(), Resources.Load<PuddleScriptable>("puddles/" + colour.Name())?.particleName);
+        Assert.NotNull(Resources.Load<Template>(colour.Splash()));
+        Assert.NotNull(Resources.Load<Template>(colour.Sparks()));
+        Assert.NotNull(Resources.Load<Template>(colour.Stream()));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Soakline.Runner.Autoplay;
+using Soakline.Game;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;
@@ -28,7 +29,7 @@ public class AutoplaySkipTests
         var line = output.ToString().Trim();
         Assert.Equal(0, status);
         Assert.StartsWith($"level {level}: lost in ", line);
-        string name = AutoplayBot.ColourNames[colour];
+        string name = ((LiquidColour)colour).LowerName();
         // Level 3 has blobs only, one colour each; every other level's puddles give all three colours at once.
         if (level == 3) Assert.EndsWith($" found no {name})", line);
         else Assert.EndsWith($"; every puddle gives all three colours, so to skip {name} the bot kept away from every puddle)", line);

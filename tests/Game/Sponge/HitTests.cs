@@ -1,5 +1,6 @@
 using System.Numerics;
 using Soakline.Game;
+using Soakline.Platform.Core;
 using Soakline.Platform.Physics;
 
 namespace Soakline.Tests.Game.Sponge;
@@ -32,6 +33,18 @@ public class HitTests
         Assert.Equal(cleared ? 0f : 3f, rig.Sponge.totalRed + rig.Sponge.totalPurple + rig.Sponge.totalGreen);
         Assert.True(rig.Sponge.canPlay, "a hand does not stop the sponge");
         Assert.True(TrackRig.Shows("SparksRed") && TrackRig.Shows("SparksPurple") && TrackRig.Shows("SparksGreen"));
+    }
+
+    [Fact]
+    public void AHitThrowsTheSparksOfRedThenPurpleThenGreen()
+    {
+        using var rig = new TrackRig();
+        rig.Trigger("Hand", new Vector3(0, 0, 4), Across);
+        rig.Start();
+        rig.SecondsUntil(() => TrackRig.Shows("SparksRed"), max: 2);
+
+        string[] sparks = ["SparksRed", "SparksPurple", "SparksGreen"];
+        Assert.Equal(sparks, World.Current.AllObjects().Select(o => o.Name).Where(sparks.Contains));
     }
 
     [Fact]
