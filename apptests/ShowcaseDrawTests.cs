@@ -7,7 +7,6 @@ using Soakline.Platform.UI;
 namespace Soakline.Tests.App;
 
 /// <summary>The showcase, run headless, holds everything the window's renderer collects and draws.</summary>
-[Collection("Host")]
 public class ShowcaseDrawTests
 {
     private static GameHost StartShowcase()

@@ -1,8 +1,10 @@
 namespace Soakline.Tests;
 
-/// <summary>The running host is static state: tests that run one share this collection and run one at a time.</summary>
-[CollectionDefinition("Host", DisableParallelization = true)]
-public class HostCollection { }
+/// <summary>A host and its world belong to the thread that runs them, so tests that run one run side by side. Tests that
+/// use what the whole process shares run one at a time: standard error taken over, an environment variable set, or
+/// level trials that hold a level's play to the process's memory and a wall-clock budget.</summary>
+[CollectionDefinition("Process", DisableParallelization = true)]
+public class ProcessCollection { }
 
 /// <summary>Tests that start child processes run alone: between its fork and its exec a child holds copies of the
 /// parent's open files, the prefs lock among them, so a store opened in that instant would find its folder taken.</summary>

@@ -77,6 +77,8 @@ public static class WindowRun
             Console.Error.WriteLine(loaded.Error);
             return 2;
         }
+        // Loaded on another thread: the world, its managers and its bindings become this thread's from here on.
+        host.MakeCurrent();
         var renderer = new WorldRenderer(host.World, loaded.Font) { ListTextsBesideScreenshots = options.ScreenshotFile != null };
         foreach (var (texture, pixels) in loaded.Sprites) renderer.Textures.Prepare(texture, pixels);
         renderer.Attach();

@@ -11,7 +11,6 @@ namespace Soakline.Tests.App.Screens;
 /// as the bot plays it (won, and lost with a colour skipped) and the end screen after it, sampled every tenth of
 /// a second, on all eight levels.
 /// </summary>
-[Collection("Host")]
 public class ScreenTextTests
 {
     /// <summary>The smallest height of a text's capitals in the 1080-wide reference canvas.</summary>

@@ -14,7 +14,7 @@ public class CoinReward : Behaviour
     public const int PerBlob = 2;
     public const int PerPlate = 5;
 
-    public static CoinReward? instance;
+    public static CoinReward? instance { get => PerWorld<CoinReward>.Value; set => PerWorld<CoinReward>.Value = value; }
 
     /// <summary>The money before the payment, and the coins paid; set once, at a win.</summary>
     public int before;
@@ -24,9 +24,9 @@ public class CoinReward : Behaviour
     private Puddle2[] blobs = [];
     private Plate[] plates = [];
 
-    protected override void Awake() => Singletons.ClaimScene(ref instance, this);
+    protected override void Awake() => Singletons.ClaimScene(this);
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     protected override void Start()
     {

@@ -20,14 +20,14 @@ public class DataManager : Behaviour
     public bool sound;
     public bool vibration;
 
-    public static DataManager? instance;
+    public static DataManager? instance { get => PerWorld<DataManager>.Value; set => PerWorld<DataManager>.Value = value; }
 
     protected override void Awake()
     {
-        if (Singletons.ClaimPersistent(ref instance, this)) GetDatas();
+        if (Singletons.ClaimPersistent(this)) GetDatas();
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     /// <summary>Reads the four values; a switch is on only when its stored value is exactly 1.</summary>
     public void GetDatas()

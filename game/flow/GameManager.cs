@@ -13,14 +13,14 @@ public class GameManager : Behaviour
     public int level = -1;
     public int money;
 
-    public static GameManager? instance;
+    public static GameManager? instance { get => PerWorld<GameManager>.Value; set => PerWorld<GameManager>.Value = value; }
 
     protected override void Awake()
     {
-        if (Singletons.ClaimPersistent(ref instance, this)) GetDependencies();
+        if (Singletons.ClaimPersistent(this)) GetDependencies();
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     /// <summary>On a phone the saved level always wins; elsewhere a preset other than -1 is played. Levels
     /// count from 1: a damaged save below that plays (and shows) level 1 and stays as it is until a win.</summary>

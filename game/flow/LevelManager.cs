@@ -20,14 +20,14 @@ public class LevelManager : Behaviour
     /// <summary>The container of the level placed at start.</summary>
     public LevelContainer? level;
 
-    public static LevelManager? instance;
+    public static LevelManager? instance { get => PerWorld<LevelManager>.Value; set => PerWorld<LevelManager>.Value = value; }
 
     protected override void Awake()
     {
-        Singletons.ClaimScene(ref instance, this);
+        Singletons.ClaimScene(this);
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     protected override void Start()
     {

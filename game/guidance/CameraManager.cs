@@ -19,15 +19,15 @@ public class CameraManager : Behaviour
     /// <summary>The wide view of the end loop is in force.</summary>
     public bool repeat;
 
-    public static CameraManager? instance;
+    public static CameraManager? instance { get => PerWorld<CameraManager>.Value; set => PerWorld<CameraManager>.Value = value; }
 
     protected override void Awake()
     {
-        Singletons.ClaimScene(ref instance, this);
+        Singletons.ClaimScene(this);
         cam = GetComponent<Camera>();
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     protected override void LateUpdate()
     {

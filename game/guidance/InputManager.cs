@@ -22,7 +22,7 @@ public class InputManager : Behaviour, IPointerDownHandler, IPointerUpHandler
     public PointerEventData? eventData;
     public bool useCursor = true;
     private RectTransform? cursor;
-    public static InputManager? instance;
+    public static InputManager? instance { get => PerWorld<InputManager>.Value; set => PerWorld<InputManager>.Value = value; }
     private Vector2 startedPos;
     private Vector2 delta;
     public Vector2 input;
@@ -33,10 +33,10 @@ public class InputManager : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected override void Awake()
     {
-        Singletons.ClaimScene(ref instance, this);
+        Singletons.ClaimScene(this);
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     protected override void Start()
     {

@@ -12,14 +12,14 @@ public class SoundManager : Behaviour
 {
     public Sound[] sounds = [];
 
-    public static SoundManager? instance;
+    public static SoundManager? instance { get => PerWorld<SoundManager>.Value; set => PerWorld<SoundManager>.Value = value; }
 
     protected override void Awake()
     {
-        if (Singletons.ClaimPersistent(ref instance, this)) Construct();
+        if (Singletons.ClaimPersistent(this)) Construct();
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     public void Construct()
     {

@@ -10,14 +10,14 @@ public class UIManager : Behaviour
     public EndPanel? endPanel;
     public TutorialPanel? tutorialPanel;
 
-    public static UIManager? instance;
+    public static UIManager? instance { get => PerWorld<UIManager>.Value; set => PerWorld<UIManager>.Value = value; }
 
     protected override void Awake()
     {
-        Singletons.ClaimScene(ref instance, this);
+        Singletons.ClaimScene(this);
     }
 
-    protected override void OnDestroy() => Singletons.Release(ref instance, this);
+    protected override void OnDestroy() => Singletons.Release(this);
 
     protected override void Start()
     {

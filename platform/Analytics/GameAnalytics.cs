@@ -1,19 +1,21 @@
+using Soakline.Platform.Core;
+
 namespace Soakline.Platform.Analytics;
 
 /// <summary>
-/// The sink game code reports to: <c>GameAnalytics.Sink.GameStarted(level.ToString())</c>. It drops every
-/// report until the app binds the JSON-lines sink on the data folder (<c>GameAnalytics.Use(DataFolder.Path)</c>);
-/// tests set a <see cref="RecordingAnalytics"/>.
+/// The sink game code reports to: <c>GameAnalytics.Sink.GameStarted(level.ToString())</c>, the current world's
+/// (<see cref="AnalyticsBinding"/>). It drops every report until the app binds the JSON-lines sink on the data
+/// folder (<c>GameAnalytics.Use(DataFolder.Path)</c>); tests set a <see cref="RecordingAnalytics"/>.
 /// </summary>
 public static class GameAnalytics
 {
-    private static volatile IAnalytics s_sink = NullAnalytics.Instance;
+    private static AnalyticsBinding Binding => World.Current.Service<AnalyticsBinding>();
 
     /// <summary>The current sink; setting null restores the one that drops everything.</summary>
     public static IAnalytics Sink
     {
-        get => s_sink;
-        set => s_sink = value ?? NullAnalytics.Instance;
+        get => Binding.Sink;
+        set => Binding.Sink = value ?? NullAnalytics.Instance;
     }
 
     /// <summary>Sets a <see cref="JsonLinesAnalytics"/> on <c>analytics.jsonl</c> in <paramref name="folder"/>.</summary>
@@ -21,7 +23,17 @@ public static class GameAnalytics
     public static JsonLinesAnalytics Use(string folder)
     {
         var sink = JsonLinesAnalytics.InFolder(folder);
-        s_sink = sink;
+        Binding.Sink = sink;
         return sink;
     }
+}
+
+/// <summary>The sink of one world's reports; a world made later on the same thread carries it.</summary>
+public sealed class AnalyticsBinding : ICarriedWorldService
+{
+    public IAnalytics Sink { get; set; } = NullAnalytics.Instance;
+
+    IWorldService ICarriedWorldService.CarryTo(World world) => new AnalyticsBinding { Sink = Sink };
+
+    void IWorldService.Attach(World world) { }
 }

@@ -2,14 +2,21 @@ namespace Soakline.Platform.Core;
 
 /// <summary>
 /// Every object of one running game, with its clock, its random source, its scenes and the engine
-/// systems that run in the frame. A <c>GameHost</c> owns one; game code reaches it through the facades
+/// systems that run in the frame and the services the platform's facades bind (the prefs store, the analytics
+/// sink, the content). A <c>GameHost</c> owns one; game code reaches it through the facades
 /// (<see cref="Time"/>, <see cref="Random"/>, <see cref="SceneManager"/>, <see cref="GameObject.Find"/>).
 /// </summary>
+/// <remarks>
+/// The current world is per thread: a world's frame runs on one thread from start to end, and nothing of the
+/// game is asynchronous, so a thread-local is exact, costs one read, and lets hosts run side by side on other
+/// threads without seeing one another. A host makes its world current where it runs (made, loaded, stepped).
+/// </remarks>
 public sealed class World
 {
-    private static World? current;
+    [ThreadStatic] private static World? current;
 
-    /// <summary>The world the facades talk to: the latest host's, or a default one when no host runs.</summary>
+    /// <summary>The world the facades talk to on this thread: the latest host's made or run here, or a default
+    /// one when none is.</summary>
     public static World Current
     {
         get => current ??= new World();
@@ -44,8 +51,27 @@ public sealed class World
     public FrameSystems Systems { get; } = new();
 
     private readonly Dictionary<Type, object> services = new();
+    private object?[] slots = [];
+    private static int slotCount;
 
-    public World() => Scenes = new SceneManagerState(this);
+    /// <summary>The host running this world, if one does.</summary>
+    internal object? Host { get; set; }
+
+    /// <summary>A new world carries the bindings of the world current on this thread (see
+    /// <see cref="ICarriedWorldService"/>), so what was bound before a host was made is what the host uses.</summary>
+    public World()
+    {
+        Scenes = new SceneManagerState(this);
+        if (current == null) return;
+        foreach (var (type, service) in current.services)
+            if (service is ICarriedWorldService carried) Adopt(type, carried.CarryTo(this));
+    }
+
+    private void Adopt(Type type, IWorldService service)
+    {
+        services[type] = service;
+        service.Attach(this);
+    }
 
     /// <summary>The world's one instance of an engine system (the trigger pass, the tween runner, ...),
     /// made on first use; a system hooks itself into <see cref="Systems"/> in its <see cref="IWorldService.Attach"/>.</summary>
@@ -61,6 +87,21 @@ public sealed class World
     /// <summary>The system if it has been made, else null.</summary>
     public T? TryService<T>() where T : class, IWorldService
         => services.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
+    /// <summary>A slot number for one per-world value (see <see cref="PerWorld{T}"/>).</summary>
+    internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
+
+    internal object? GetSlot(int slot) => slot < slots.Length ? slots[slot] : null;
+
+    internal void SetSlot(int slot, object? value)
+    {
+        if (slot >= slots.Length)
+        {
+            if (value == null) return;
+            Array.Resize(ref slots, Math.Max(slot + 1, slotCount));
+        }
+        slots[slot] = value;
+    }
 
     internal bool Batching => batchDepth > 0;
     internal IReadOnlyList<Transform> Roots => roots;

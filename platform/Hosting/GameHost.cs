@@ -4,7 +4,8 @@ namespace Soakline.Platform.Hosting;
 
 /// <summary>
 /// Runs the frame loop of one world, for the window and for headless runs alike. One host is current at
-/// a time; the facades (<see cref="Time"/>, <see cref="Core.Random"/>, <see cref="SceneManager"/>) talk to it.
+/// a time on a thread (see <see cref="World.Current"/>); the facades (<see cref="Time"/>, <see cref="Core.Random"/>,
+/// <see cref="SceneManager"/>) talk to it.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -13,22 +14,25 @@ public sealed class GameHost : IDisposable
     /// <summary>At most this many physics steps per frame; the accumulator drops what is beyond them.</summary>
     public const int MaxFixedStepsPerFrame = 50;
 
-    private static GameHost? current;
     private float accumulator;
     private bool disposed;
 
     public World World { get; }
     public PointerInput Pointer { get; } = new();
 
-    public static GameHost? Current => current;
+    /// <summary>The host of this thread's current world; null when no host runs here.</summary>
+    public static GameHost? Current => World.Current.Host as GameHost;
 
     public GameHost(RuntimePlatform platform = RuntimePlatform.Desktop, int? seed = null)
     {
-        World = new World { Platform = platform };
+        World = new World { Platform = platform, Host = this };
         if (seed is int s) World.random.Seed(s);
         World.Current = World;
-        current = this;
     }
+
+    /// <summary>Makes this host's world the one the facades talk to on the calling thread, for a host made on
+    /// another thread (the window's, loaded while the window opened) before anything reads it here.</summary>
+    public void MakeCurrent() => World.Current = World;
 
     public float GameTime => World.time.GameTime;
     /// <summary>Game time kept exact, for long runs and reports: the frame times summed in double.</summary>
@@ -36,10 +40,15 @@ public sealed class GameHost : IDisposable
     public int FrameCount => World.time.FrameCount;
 
     /// <summary>Loads a scene of the build list now (as at start-up), without waiting for a frame's end.</summary>
-    public void LoadScene(int index) => World.Scenes.LoadNow(index);
+    public void LoadScene(int index)
+    {
+        World.Current = World;
+        World.Scenes.LoadNow(index);
+    }
 
     public void LoadScene(string name)
     {
+        World.Current = World;
         int index = World.Scenes.IndexOf(name);
         if (index < 0) throw new ArgumentException($"no scene named \"{name}\" in the build list", nameof(name));
         World.Scenes.LoadNow(index);
@@ -180,7 +189,7 @@ public sealed class GameHost : IDisposable
         var roots = new List<Transform>(World.Roots);
         for (int i = roots.Count - 1; i >= 0; i--) World.DestroyNow(roots[i].GameObject);
         World.routines.Clear();
-        if (current == this) current = null;
+        World.Host = null;
         if (before != World) World.Current = before;
         else World.Forget(World);
     }

@@ -1,16 +1,16 @@
+using Soakline.Platform.Core;
+
 namespace Soakline.Platform.Storage;
 
 /// <summary>
 /// Where the game keeps its saved progress and analytics: the folder the app was told to use
-/// (<c>--data-dir</c>, set here through <see cref="Override"/>), else <c>$SOAKLINE_DATA_DIR</c>, else the
+/// (<c>--data-dir</c>, set here through <see cref="Override"/>, for the current world), else <c>$SOAKLINE_DATA_DIR</c>, else the
 /// platform's per-user application data folder. Resolving never creates the folder; the stores create it
 /// when they open (the prefs store, for its lock) or first write.
 /// </summary>
 public static class DataFolder
 {
     public const string EnvironmentVariable = "SOAKLINE_DATA_DIR";
-
-    private static string? s_override;
 
     /// <summary>
     /// The folder given on the command line, or null. A relative folder is taken from the working
@@ -19,12 +19,12 @@ public static class DataFolder
     /// <exception cref="ArgumentException">The text is not a usable path.</exception>
     public static string? Override
     {
-        get => s_override;
-        set => s_override = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
+        get => World.Current.Service<DataFolderChoice>().Folder;
+        set => World.Current.Service<DataFolderChoice>().Folder = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
     }
 
     /// <summary>The data folder for this run, as a full path.</summary>
-    public static string Path => Resolve(s_override, Environment.GetEnvironmentVariable, CurrentOS);
+    public static string Path => Resolve(Override, Environment.GetEnvironmentVariable, CurrentOS);
 
     /// <summary>
     /// Why nothing can be saved in the folder, or null when it can: the folder is made when missing and a small
@@ -122,4 +122,14 @@ internal enum HostOS
     Linux,
     Windows,
     MacOS,
+}
+
+/// <summary>The data folder one world was told to use; a world made later on the same thread carries it.</summary>
+public sealed class DataFolderChoice : ICarriedWorldService
+{
+    public string? Folder { get; internal set; }
+
+    IWorldService ICarriedWorldService.CarryTo(World world) => new DataFolderChoice { Folder = Folder };
+
+    void IWorldService.Attach(World world) { }
 }

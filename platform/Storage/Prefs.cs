@@ -1,24 +1,25 @@
+using Soakline.Platform.Core;
+
 namespace Soakline.Platform.Storage;
 
 /// <summary>
 /// The persistent store as game code sees it: <c>Prefs.GetInt("level", 1)</c>, <c>Prefs.SetInt</c>,
-/// <c>Prefs.Save()</c>. Every call goes to the bound <see cref="PrefsStore"/>. The app binds the store on
-/// the data folder at start-up (<c>Prefs.Use(DataFolder.Path)</c>); tests bind one in a temporary folder.
-/// Until then the store is in memory only and nothing is saved.
+/// <c>Prefs.Save()</c>. Every call goes to the store bound to the current world (<see cref="PrefsBinding"/>). The
+/// app binds the store on the data folder at start-up (<c>Prefs.Use(DataFolder.Path)</c>); tests bind one in a
+/// temporary folder. Until then the store is in memory only and nothing is saved.
 /// </summary>
 public static class Prefs
 {
-    private static volatile PrefsStore s_store = PrefsStore.InMemory();
-    private static PrefsStore? s_opened;
+    private static PrefsBinding Binding => World.Current.Service<PrefsBinding>();
 
     /// <summary>The store the calls go to.</summary>
-    public static PrefsStore Store => s_store;
+    public static PrefsStore Store => Binding.Store;
 
     /// <summary>Sends every later call to <paramref name="store"/>.</summary>
     public static void Bind(PrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        s_store = store;
+        Binding.Store = store;
     }
 
     /// <summary>Binds a store on <c>prefs.json</c> in <paramref name="folder"/>, reading it now. The store an
@@ -26,10 +27,11 @@ public static class Prefs
     /// <returns>The bound store.</returns>
     public static PrefsStore Use(string folder)
     {
-        s_opened?.Dispose();
+        var binding = Binding;
+        binding.Opened?.Dispose();
         var store = PrefsStore.InFolder(folder);
-        s_opened = store;
-        Bind(store);
+        binding.Opened = store;
+        binding.Store = store;
         return store;
     }
 
@@ -37,23 +39,36 @@ public static class Prefs
     /// be written (<paramref name="because"/> says why). The store an earlier call opened is closed first.</summary>
     public static PrefsStore UseUnsaved(string folder, string because)
     {
-        s_opened?.Dispose();
-        s_opened = null;
+        var binding = Binding;
+        binding.Opened?.Dispose();
+        binding.Opened = null;
         var store = PrefsStore.Unsaved(folder, because);
-        Bind(store);
+        binding.Store = store;
         return store;
     }
 
-    public static int GetInt(string key, int fallback = 0) => s_store.GetInt(key, fallback);
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
 
-    public static void SetInt(string key, int value) => s_store.SetInt(key, value);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
-    public static bool HasKey(string key) => s_store.HasKey(key);
+    public static bool HasKey(string key) => Store.HasKey(key);
 
-    public static void DeleteKey(string key) => s_store.DeleteKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    public static void DeleteAll() => s_store.DeleteAll();
+    public static void DeleteAll() => Store.DeleteAll();
 
     /// <inheritdoc cref="PrefsStore.Save"/>
-    public static bool Save() => s_store.Save();
+    public static bool Save() => Store.Save();
+}
+
+/// <summary>The store a world's <see cref="Prefs"/> calls go to, and the one <see cref="Prefs.Use"/> opened (closed
+/// when another is opened). A world made later on the same thread carries both.</summary>
+public sealed class PrefsBinding : ICarriedWorldService
+{
+    public PrefsStore Store { get; set; } = PrefsStore.InMemory();
+    internal PrefsStore? Opened { get; set; }
+
+    IWorldService ICarriedWorldService.CarryTo(World world) => new PrefsBinding { Store = Store, Opened = Opened };
+
+    void IWorldService.Attach(World world) { }
 }

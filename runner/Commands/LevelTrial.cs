@@ -110,9 +110,7 @@ public sealed class LevelTrial : IContentTrial
 
     private string? PlayHere(ContentLibrary library, int number)
     {
-        var previousStore = Prefs.Store;
-        var previousSink = GameAnalytics.Sink;
-        var previousContent = Resources.Library;
+        // The thread's own worlds carry these bindings; the caller's stay as they are.
         Prefs.Bind(PrefsStore.InMemory());
         GameAnalytics.Sink = NullAnalytics.Instance;
         Resources.Use(library);
@@ -151,9 +149,6 @@ public sealed class LevelTrial : IContentTrial
         finally
         {
             host?.Dispose();
-            Resources.Use(previousContent);
-            Prefs.Bind(previousStore);
-            GameAnalytics.Sink = previousSink;
         }
     }
 

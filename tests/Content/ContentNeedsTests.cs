@@ -9,7 +9,7 @@ namespace Soakline.Tests.Content;
 /// Level 8 with one content mistake each: validate names the file, the object and what is missing on one
 /// line, and a game that places such a level loses it once at the start, saying so on one line.
 /// </summary>
-[Collection("Host")]
+[Collection("Process")]
 public class ContentNeedsTests
 {
     private const string Level = "levels/level-8";

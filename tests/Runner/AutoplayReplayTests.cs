@@ -8,7 +8,6 @@ namespace Soakline.Tests.Runner;
 
 /// <summary>The bot plays through the finger, so its win is also a recording: replayed, it plays the same level to
 /// the same end in the same frame.</summary>
-[Collection("Host")]
 public class AutoplayReplayTests
 {
     private static readonly Vector2 Screen = new(1080, 1920);

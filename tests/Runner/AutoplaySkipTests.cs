@@ -5,7 +5,6 @@ using Soakline.Tests.Game;
 namespace Soakline.Tests.Runner;
 
 /// <summary>The bot told to skip a colour loses every level, and its line says why.</summary>
-[Collection("Host")]
 public class AutoplaySkipTests
 {
     [Theory]

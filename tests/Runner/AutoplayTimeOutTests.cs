@@ -3,7 +3,6 @@ using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;
 
-[Collection("Host")]
 public class AutoplayTimeOutTests
 {
     [Fact]

@@ -5,7 +5,7 @@ using Soakline.Tests.Game;
 namespace Soakline.Tests.Runner;
 
 /// <summary>The event log the sound check lays beside its recording.</summary>
-[Collection("Host")]
+[Collection("Process")]
 public sealed class EventTraceTests
 {
     [Fact]

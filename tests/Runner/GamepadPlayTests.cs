@@ -8,7 +8,6 @@ namespace Soakline.Tests.Runner;
 
 /// <summary>A gamepad plays through the same finger as the keys: a stand-in pad drives the start button, the
 /// steering and the rumble of a headless game.</summary>
-[Collection("Host")]
 public class GamepadPlayTests
 {
     private sealed class StandInPad : IGamepad

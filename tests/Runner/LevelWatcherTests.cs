@@ -7,7 +7,6 @@ namespace Soakline.Tests.Runner;
 
 /// <summary>A designer saving the level being played sees it again at once; a broken save is shown and the
 /// last good level plays on.</summary>
-[Collection("Host")]
 public sealed class LevelWatcherTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "soakline-watch-" + Guid.NewGuid().ToString("N"));

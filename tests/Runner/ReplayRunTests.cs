@@ -6,7 +6,6 @@ namespace Soakline.Tests.Runner;
 
 /// <summary>A recording carries its level and seed: replayed on a data folder with other progress it plays the
 /// recorded level to the recorded end, and a replay that goes another way says where.</summary>
-[Collection("Host")]
 public sealed class ReplayRunTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("soakline-replay-").FullName;

@@ -7,7 +7,6 @@ namespace Soakline.Tests.Runner;
 
 /// <summary>The data folder is checked when a run starts: one that cannot be written, or that another game holds,
 /// gets one line and a notice in the window, and the game plays on from what is saved there.</summary>
-[Collection("Host")]
 public sealed class SaveFolderTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -8,7 +8,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Runner;
 
-[Collection("Host")]
 public class ShowcaseTests
 {
     // Each run keeps its saved progress in a folder of its own, never in the user's.

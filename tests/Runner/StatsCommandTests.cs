@@ -6,7 +6,6 @@ using Soakline.Tests.Platform.Storage;
 namespace Soakline.Tests.Runner;
 
 /// <summary>The data folder override is process-wide, so these run with the other tests that set it.</summary>
-[Collection("Host")]
 public sealed class StatsCommandTests : IDisposable
 {
     private readonly TempFolder _data = new();

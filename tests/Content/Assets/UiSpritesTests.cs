@@ -5,7 +5,6 @@ using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Content.Assets;
 
-[Collection("Host")]
 public class UiSpritesTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Soakline.Tests.Game.Feedback;
 /// other, the stations are heard filling and letting go, the win squashes the sponge, and a hit's jolt is small,
 /// short and drawn only.
 /// </summary>
-[Collection("Host")]
 public class FeedbackInPlayTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Soakline.Tests.Game.Feedback;
 /// The sponge raises one event for each thing it goes through, with the word that answers it, and raising it
 /// changes nothing of what it carries.
 /// </summary>
-[Collection("Host")]
 public class SpongeEventTests
 {
     private static readonly Vector3 Across = new(1.2f, 2f, 0.4f);

@@ -5,7 +5,6 @@ using Soakline.Platform.UI;
 namespace Soakline.Tests.Game.Flow;
 
 /// <summary>The coins a level pays, saved and shown.</summary>
-[Collection("Host")]
 public class CoinRewardTests
 {
     private static string Counter(GameRun run) => run.Find<Text>("Canvas/EndPanel/Success/Coins/Counter/Total").text;

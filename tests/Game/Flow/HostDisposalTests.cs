@@ -4,7 +4,6 @@ using Soakline.Platform.Core;
 namespace Soakline.Tests.Game.Flow;
 
 /// <summary>Many games in one process (tools, tests): a disposed host leaves none of its managers behind.</summary>
-[Collection("Host")]
 public class HostDisposalTests
 {
     [Fact]

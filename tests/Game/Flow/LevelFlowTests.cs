@@ -4,7 +4,6 @@ using Soakline.Platform.Analytics;
 
 namespace Soakline.Tests.Game.Flow;
 
-[Collection("Host")]
 public class LevelFlowTests
 {
     [Theory]

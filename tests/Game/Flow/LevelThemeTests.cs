@@ -8,7 +8,6 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Tests.Game.Flow;
 
 /// <summary>Every level wears a theme of its own from its file, and a theme out of range is named field by field.</summary>
-[Collection("Host")]
 public class LevelThemeTests
 {
     [Fact]

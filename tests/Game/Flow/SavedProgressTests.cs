@@ -3,7 +3,6 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Tests.Game.Flow;
 
-[Collection("Host")]
 public class SavedProgressTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Soakline.Tests.Game.Guidance;
 
 /// <summary>A finger dragging through the input manager to the sponge: the same gesture steers alike in any
 /// window and at any frame rate.</summary>
-[Collection("Host")]
 public class DragSteeringTests
 {
     /// <summary>The sponge on the straight rig, its level started, in a window of the given size.</summary>

@@ -6,7 +6,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Guidance;
 
-[Collection("Host")]
 public class FollowCameraTests
 {
     private static (GameHost host, CameraManager camera, Transform follower) Scene(bool withFollower = true)

@@ -5,7 +5,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Game.Guidance;
 
-[Collection("Host")]
 public class MovementDuplicaterTests
 {
     private static (GameHost host, Transform target, MovementDuplicater copy) Pair(bool smooth)

@@ -10,7 +10,6 @@ namespace Soakline.Tests.Game.Guidance;
 /// enough that the chase camera, 3 above a sponge riding the track, passes under it rather than through it (the
 /// higher view of some levels passes over them, and they fade out of its way).
 /// </summary>
-[Collection("Host")]
 public class OverheadClearanceTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Soakline.Game;
 
 namespace Soakline.Tests.Game.Guidance;
 
-[Collection("Host")]
 public class SteeringInputTests
 {
     [Theory]

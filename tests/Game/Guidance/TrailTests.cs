@@ -7,7 +7,6 @@ using Soakline.Tests.Game.Sponge;
 
 namespace Soakline.Tests.Game.Guidance;
 
-[Collection("Host")]
 public class TrailTests
 {
     private static SpongeRig Running()

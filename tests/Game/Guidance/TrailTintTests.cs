@@ -5,7 +5,6 @@ using Soakline.Tests.Game.Sponge;
 
 namespace Soakline.Tests.Game.Guidance;
 
-[Collection("Host")]
 public class TrailTintTests
 {
     private static readonly Color Red = new(0.898f, 0.224f, 0.208f);

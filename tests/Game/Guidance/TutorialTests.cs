@@ -3,7 +3,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Game.Guidance;
 
-[Collection("Host")]
 public class TutorialTests
 {
     private static string Instruction(GameRun run) => run.Find<Text>("Canvas/TutorialPanel/Instruction").text;

@@ -12,7 +12,6 @@ namespace Soakline.Tests.Game.Guidance;
 /// run, and so do both outer kerbs of the track beside it. Within that the sponge is big: at the start scale,
 /// running on the first straight with the camera trailing it, it spans at least 12 % of the window's width.
 /// </summary>
-[Collection("Host")]
 public class ViewFitTests
 {
     private const int Width = 540, Height = 960;

@@ -9,7 +9,6 @@ namespace Soakline.Tests.Game.Sound;
 /// squeezes, the end plays its win or fail notes, each in the very frame it happens; the sound switch saved off
 /// leaves every one of them silent.
 /// </summary>
-[Collection("Host")]
 public class EventSoundTests
 {
     [Theory]

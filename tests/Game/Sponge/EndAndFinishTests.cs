@@ -6,7 +6,7 @@ using Soakline.Platform.Physics;
 
 namespace Soakline.Tests.Game.Sponge;
 
-[Collection("Host")]
+[Collection("Process")]
 public class EndAndFinishTests
 {
     private static (LiquidTrack track, GameObject end) Ended(bool mud = false, bool vommit = false, bool grown = false)

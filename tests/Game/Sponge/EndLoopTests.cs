@@ -6,7 +6,6 @@ using Soakline.Platform.Physics;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>The loop at the end of the track, driven by setting <see cref="Player.ended"/> as the end trigger does.</summary>
-[Collection("Host")]
 public class EndLoopTests
 {
     private static (SpongeRig rig, BoxCollider finishArea) AtTheLoop()

@@ -5,7 +5,6 @@ using Soakline.Platform.Physics;
 
 namespace Soakline.Tests.Game.Sponge;
 
-[Collection("Host")]
 public class HitTests
 {
     private static readonly Vector3 Across = new(1.2f, 2f, 0.4f);

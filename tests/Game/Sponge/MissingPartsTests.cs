@@ -5,7 +5,7 @@ using Soakline.Platform.Content;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>A level made without one of the parts the sponge counts on still plays, as far as it can.</summary>
-[Collection("Host")]
+[Collection("Process")]
 public class MissingPartsTests
 {
     [Fact]

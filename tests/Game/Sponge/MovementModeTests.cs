@@ -5,7 +5,6 @@ using Soakline.Platform.Core;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>The movement modes, tested in their order: the first whose flags hold decides the frame's move.</summary>
-[Collection("Host")]
 public class MovementModeTests
 {
     private const float Speed = 7.5f;

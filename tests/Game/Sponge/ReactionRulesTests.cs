@@ -8,7 +8,6 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>The sponge's reaction to each tagged trigger, step by step, against its figures.</summary>
-[Collection("Host")]
 public class ReactionRulesTests
 {
     /// <summary>A sponge on its run, steered off the centre line, meeting a trigger 6 units ahead; every tween

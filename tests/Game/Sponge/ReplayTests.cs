@@ -7,7 +7,6 @@ namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>A steered run recorded in a 540 × 960 window plays back headless with the sponge where it was, frame
 /// by frame: the finger is replayed in the pixels it moved by, since the sponge steers by them.</summary>
-[Collection("Host")]
 public class ReplayTests
 {
     private static readonly Vector2 Window = new(540, 960);

@@ -4,7 +4,6 @@ namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>The sponge lifts by 0.09 for every 0.15 it grows; its mesh hangs from its top so its bottom stays on the
 /// drawn track top at every size, and the contact shadow lies just above that top.</summary>
-[Collection("Host")]
 public class RideHeightTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Sponge;
 
-[Collection("Host")]
 public class SetupTests
 {
     [Fact]

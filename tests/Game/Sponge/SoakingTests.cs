@@ -4,7 +4,6 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Tests.Game.Sponge;
 
-[Collection("Host")]
 public class SoakingTests
 {
     private const string Clean = "FFD54AFF";

@@ -6,7 +6,6 @@ using Soakline.Platform.Rendering;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>The squeeze-out over the finish bucket and the spongy pulse, on the shipped level 1.</summary>
-[Collection("Host")]
 public class SqueezeTests
 {
     private static Player SpongeOf(GameRun run) => run.Find<Player>("Level 1/Sponge");

@@ -5,7 +5,7 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Sponge;
 
-[Collection("Host")]
+[Collection("Process")]
 public class StationPassTests
 {
     [Fact]

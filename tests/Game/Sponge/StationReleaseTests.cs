@@ -5,7 +5,6 @@ using Soakline.Platform.Core;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>Small fixture stations that report done; the sponge answers once per station kind.</summary>
-[Collection("Host")]
 public class StationReleaseTests
 {
     private static readonly Color Clean = Color.TryParseHex("FFD54AFF", out var c) ? c : default; // the prefab's clean colour

@@ -3,7 +3,6 @@ using Soakline.Game;
 namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>Steering and lean on a straight track, at 60 frames a second unless a case says otherwise.</summary>
-[Collection("Host")]
 public class SteeringTests
 {
     private static SpongeRig Running()

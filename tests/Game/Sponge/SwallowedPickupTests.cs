@@ -7,7 +7,6 @@ namespace Soakline.Tests.Game.Sponge;
 
 /// <summary>A blob or a dirt lump the sponge has swallowed rides inside it for a moment; the sponge still
 /// meets each trigger once, through its own box.</summary>
-[Collection("Host")]
 public class SwallowedPickupTests
 {
     /// <summary>Level 8 lays the dirt lump at x -0.41 and the swinging hand 3 units after it.</summary>

@@ -7,7 +7,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Game.Sponge;
 
-[Collection("Host")]
 public class WholeLevelTests
 {
     /// <summary>Level 1 from the start screen to "LEVEL COMPLETE" with the finger never moved sideways: its puddles

@@ -7,7 +7,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class BucketTests
 {
     private static (GameHost host, Bucket bucket) Made(string prefab)

@@ -6,7 +6,6 @@ using Soakline.Tests.Game.Sponge;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class FinishStreamTests
 {
     private static LiquidTrack Track(Action<LiquidTrack> soak)

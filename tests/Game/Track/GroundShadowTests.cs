@@ -6,7 +6,6 @@ using Soakline.Tests.Game.Sponge;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class GroundShadowTests
 {
     private static Transform ShadowOf(Transform part) =>

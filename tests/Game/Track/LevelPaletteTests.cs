@@ -6,7 +6,6 @@ namespace Soakline.Tests.Game.Track;
 
 /// <summary>Each level brings its own palette, so levels look different at a glance: its props and the distant
 /// islands take their colours from it.</summary>
-[Collection("Host")]
 public class LevelPaletteTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class LevelStationTests
 {
     private static (GameRun run, LevelOutcome outcome) Play(int level, int skipColour)

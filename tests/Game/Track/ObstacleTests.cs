@@ -7,7 +7,6 @@ using Soakline.Tests.Game.Sponge;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class ObstacleTests
 {
     private static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f;

@@ -4,7 +4,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class PresserTests
 {
     private static Presser SidePresser(StationRig rig)

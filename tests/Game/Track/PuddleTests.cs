@@ -7,7 +7,7 @@ using Soakline.Tests.Game.Sponge;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
+[Collection("Process")]
 public class PuddleTests
 {
     [Theory]
@@ -116,7 +116,6 @@ public class PuddleTests
     }
 }
 
-[Collection("Host")]
 public class EndTriggerTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Soakline.Platform.Splines;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class SceneryTests
 {
     // The track runs into the shore hill where it ends, so its far end never shows as a cut edge.

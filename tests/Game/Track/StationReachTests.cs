@@ -11,7 +11,6 @@ namespace Soakline.Tests.Game.Track;
 /// as far out as a full push and a knock-back carry it, meets the trigger however small or big it is and
 /// however it leans, and grown to its largest it lies wholly within the trigger's width.
 /// </summary>
-[Collection("Host")]
 public class StationReachTests
 {
     private static readonly string[] MustMeet =

@@ -7,7 +7,6 @@ using Soakline.Platform.Splines;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class TrackSurfaceTests
 {
     private static SplineComputer Curve() => new()

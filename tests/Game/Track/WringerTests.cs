@@ -6,7 +6,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Track;
 
-[Collection("Host")]
 public class WringerTests
 {
     private static Wringer Station(StationRig rig)

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Soakline.Tests.Game.Ui;
 
-[Collection("Host")]
 public class ColourChecklistTests
 {
     [Theory]

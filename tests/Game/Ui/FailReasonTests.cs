@@ -5,7 +5,6 @@ using Soakline.Tests.Game.Sponge;
 namespace Soakline.Tests.Game.Ui;
 
 /// <summary>What a lost level's end panel says about why.</summary>
-[Collection("Host")]
 public class FailReasonTests
 {
     /// <summary>The sponge runs the centre line over the blobs and the water laid 8 units apart, then the reason is read.</summary>

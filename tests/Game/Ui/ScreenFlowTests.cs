@@ -4,7 +4,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Game.Ui;
 
-[Collection("Host")]
 public class ScreenFlowTests
 {
     [Fact]

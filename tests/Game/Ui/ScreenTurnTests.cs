@@ -3,7 +3,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Game.Ui;
 
-[Collection("Host")]
 public class ScreenTurnTests
 {
     private static float Shown(GameRun run, string path) => run.Find<CanvasGroup>(path).alpha;

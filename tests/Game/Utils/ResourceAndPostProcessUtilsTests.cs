@@ -8,7 +8,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Game.Utils;
 
-[Collection("Host")]
 public class ResourceAndPostProcessUtilsTests
 {
     public ResourceAndPostProcessUtilsTests() => AssetCatalog.RegisterAll();

@@ -5,7 +5,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Platform.Animation;
 
-[Collection("Host")]
 public class TweenKillTests
 {
     private float value;

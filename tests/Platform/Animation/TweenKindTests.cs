@@ -6,7 +6,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Platform.Animation;
 
-[Collection("Host")]
 public class TweenKindTests
 {
     private static readonly Vector3 Goal = new(4, 5, 6);

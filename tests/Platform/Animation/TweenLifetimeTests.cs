@@ -7,7 +7,6 @@ namespace Soakline.Tests.Platform.Animation;
 
 /// <summary>Value tweens a component starts on its own fields stop with its object, and a scene load
 /// leaves nothing of the old scene's tweens running.</summary>
-[Collection("Host")]
 public class TweenLifetimeTests
 {
     /// <summary>Starts an endless wobble on its own field when it starts, the way the sponge's pulse does.</summary>

@@ -3,7 +3,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Animation;
 
-[Collection("Host")]
 public class TweenLoopTests
 {
     private float value;

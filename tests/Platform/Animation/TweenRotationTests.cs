@@ -5,7 +5,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Animation;
 
-[Collection("Host")]
 public class TweenRotationTests
 {
     [Fact]

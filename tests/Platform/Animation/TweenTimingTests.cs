@@ -4,7 +4,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Animation;
 
-[Collection("Host")]
 public class TweenTimingTests
 {
     private float value;

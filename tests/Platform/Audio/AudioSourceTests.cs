@@ -4,7 +4,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Audio;
 
-[Collection("Host")]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly GameHost host = new();

@@ -4,7 +4,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Content;
 
-[Collection("Host")]
 public class SceneBuildListTests
 {
     [Fact]

@@ -5,7 +5,6 @@ namespace Soakline.Tests.Platform.Core;
 
 /// <summary>OnEnable and OnDisable come in pairs, however the parent and the child are switched off and
 /// destroyed, and in whatever order.</summary>
-[Collection("Host")]
 public class ActivationTests
 {
     [Theory]

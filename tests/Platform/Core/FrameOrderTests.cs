@@ -4,7 +4,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Core;
 
-[Collection("Host")]
 public class FrameOrderTests
 {
     private static Logged Make(List<string> log, string label, GameObject? parent = null)

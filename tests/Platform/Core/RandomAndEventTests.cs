@@ -3,7 +3,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Core;
 
-[Collection("Host")]
 public class RandomAndEventTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Core;
 
-[Collection("Host")]
 public class SceneReloadTests
 {
     /// <summary>A manager kept across loads: a newcomer that finds a live one removes only itself.</summary>

@@ -4,7 +4,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Core;
 
-[Collection("Host")]
 public class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

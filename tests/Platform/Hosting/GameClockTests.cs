@@ -2,7 +2,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Hosting;
 
-[Collection("Host")]
 public class GameClockTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Soakline.Platform.Physics;
 
 namespace Soakline.Tests.Platform.Physics;
 
-[Collection("Host")]
 public sealed class TriggerEndingTests
 {
     public enum Side { Body, Trigger }

@@ -7,7 +7,6 @@ namespace Soakline.Tests.Platform.Physics;
 
 /// <summary>A body moved a long way in one frame meets every trigger it passed, with Enter, Stay and Exit
 /// still in pairs and in order.</summary>
-[Collection("Host")]
 public sealed class TriggerLongFrameTests
 {
     /// <summary>Slides along z in <c>Update</c>, as the sponge does on the track.</summary>

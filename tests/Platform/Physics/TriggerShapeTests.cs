@@ -3,7 +3,6 @@ using Soakline.Platform.Hosting;
 
 namespace Soakline.Tests.Platform.Physics;
 
-[Collection("Host")]
 public sealed class TriggerShapeTests
 {
     private static readonly Vector3 Plank = new(4f, 1f, 0.2f);

@@ -8,7 +8,6 @@ namespace Soakline.Tests.Platform.Physics;
 /// <summary>The sweep, its cached boxes and its incremental sort against a check of every pair, over a
 /// scene that keeps changing: bodies jumping back and forth (and meeting what lies on the way), boxes
 /// moved, resized, carried by moving parents and switched off and on.</summary>
-[Collection("Host")]
 public sealed class TriggerSweepTests
 {
     [Fact]

@@ -135,7 +135,6 @@ public class CameraMathTests
     }
 }
 
-[Collection("Host")]
 public class CameraComponentTests
 {
     [Fact]

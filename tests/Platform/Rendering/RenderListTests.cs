@@ -5,7 +5,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Platform.Rendering;
 
-[Collection("Host")]
 public class RenderListTests
 {
     private static readonly Material Solid = new("Solid");

@@ -5,7 +5,6 @@ using Soakline.Platform.Rendering;
 
 namespace Soakline.Tests.Platform.Rendering;
 
-[Collection("Host")]
 public class TrailRendererTests
 {
     private const float Dt = 1f / 60f;

@@ -7,7 +7,6 @@ namespace Soakline.Tests.Platform.Splines;
 
 /// <summary>Control points are local to the spline's transform: a spline inside a placed prefab or a moved
 /// template lies where its object is, in world units, and follows when the object (or a parent) moves.</summary>
-[Collection("Host")]
 public class SplinePlacementTests
 {
     public enum Placement { Origin, Moved, Turned, Scaled, ParentMoved, MovedAfterUse }

@@ -5,7 +5,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Platform.UI;
 
-[Collection("Host")]
 public class CanvasDrawListTests
 {
     [Fact]

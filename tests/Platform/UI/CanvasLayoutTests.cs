@@ -4,7 +4,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Platform.UI;
 
-[Collection("Host")]
 public class CanvasLayoutTests
 {
     private static void Apply(RectTransform rt, string layout)

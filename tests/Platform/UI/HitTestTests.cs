@@ -4,7 +4,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Platform.UI;
 
-[Collection("Host")]
 public class HitTestTests
 {
     // Three overlapping elements, back to front: a full-screen backdrop, a panel and a button on the panel.

@@ -4,7 +4,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Platform.UI;
 
-[Collection("Host")]
 public class PointerDeliveryTests
 {
     private static (UiScene scene, PointerLog log) SceneWithTarget()

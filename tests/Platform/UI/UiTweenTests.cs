@@ -6,7 +6,6 @@ using Soakline.Platform.UI;
 
 namespace Soakline.Tests.Platform.UI;
 
-[Collection("Host")]
 public class UiTweenTests
 {
     [Fact]
