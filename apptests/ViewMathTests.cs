@@ -2,6 +2,7 @@ using System.Numerics;
 using Soakline.App.Rendering;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
+using Soakline.Tests.Platform.Rendering;
 
 namespace Soakline.Tests.App;
 

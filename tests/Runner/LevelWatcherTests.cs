@@ -3,7 +3,7 @@ using Soakline.Game;
 using Soakline.Platform.Content;
 using Soakline.Tests.Game;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>A designer saving the level being played sees it again at once; a broken save is shown and the
 /// last good level plays on.</summary>

@@ -3,7 +3,7 @@ using Soakline.Platform.Storage;
 using Soakline.Tests.Platform.Content;
 using Soakline.Tests.Platform.Storage;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>The data folder override is process-wide, so these run with the other tests that set it.</summary>
 public sealed class StatsCommandTests : IDisposable

@@ -4,7 +4,7 @@ using Soakline.Game;
 using Soakline.Platform.UI;
 using Soakline.Tests.Game;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>A gamepad plays through the same finger as the keys: a stand-in pad drives the start button, the
 /// steering and the rumble of a headless game.</summary>

@@ -2,7 +2,7 @@ using Soakline.Runner.Cli;
 using Soakline.Runner.Running;
 using Soakline.Platform.Storage;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class ScratchDataFolderTests
 {

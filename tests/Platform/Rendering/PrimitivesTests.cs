@@ -1,7 +1,7 @@
 using System.Numerics;
 using Soakline.Platform.Rendering;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Platform.Rendering;
 
 public class PrimitivesTests
 {

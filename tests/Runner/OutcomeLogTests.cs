@@ -1,6 +1,6 @@
 using Soakline.Runner.Autoplay;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class OutcomeLogTests
 {

@@ -2,7 +2,7 @@ using Soakline.Runner.Running;
 using Soakline.Game;
 using Soakline.Tests.Game;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>The event log the sound check lays beside its recording.</summary>
 [Collection("Process")]

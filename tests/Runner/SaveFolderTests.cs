@@ -3,7 +3,7 @@ using Soakline.Platform.Analytics;
 using Soakline.Platform.Storage;
 using Soakline.Tests.Platform.Storage;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>The data folder is checked when a run starts: one that cannot be written, or that another game holds,
 /// gets one line and a notice in the window, and the game plays on from what is saved there.</summary>

@@ -1,7 +1,7 @@
 using Soakline.Runner.Autoplay;
 using Soakline.Tests.Game;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class AutoplayTimeOutTests
 {

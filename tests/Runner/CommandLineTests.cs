@@ -1,6 +1,6 @@
 using Soakline.Runner.Cli;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class CommandLineTests
 {

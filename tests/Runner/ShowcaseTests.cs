@@ -6,7 +6,7 @@ using Soakline.Platform.Hosting;
 using Soakline.Platform.Rendering;
 using Soakline.Platform.UI;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class ShowcaseTests
 {

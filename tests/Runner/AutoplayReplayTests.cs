@@ -4,7 +4,7 @@ using Soakline.Runner.Recording;
 using Soakline.Game;
 using Soakline.Tests.Game;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>The bot plays through the finger, so its win is also a recording: replayed, it plays the same level to
 /// the same end in the same frame.</summary>

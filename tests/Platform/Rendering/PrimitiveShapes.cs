@@ -1,7 +1,7 @@
 using System.Numerics;
 using Soakline.Platform.Rendering;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Platform.Rendering;
 
 /// <summary>One of each generated shape, by name, and its triangles: the meshes the primitive and view tests look at.</summary>
 public static class PrimitiveShapes

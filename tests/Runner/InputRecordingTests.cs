@@ -2,7 +2,7 @@ using System.Numerics;
 using Soakline.Runner.Recording;
 using Soakline.Platform.Hosting;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class InputRecordingTests
 {

@@ -2,7 +2,7 @@ using Soakline.Runner.Autoplay;
 using Soakline.Game;
 using Soakline.Tests.Game;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>The bot told to skip a colour loses every level, and its line says why.</summary>
 public class AutoplaySkipTests

@@ -1,6 +1,6 @@
 using Soakline.Runner.Commands;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 public class PlayStatisticsTests
 {

@@ -2,7 +2,7 @@ using Soakline.Runner.Cli;
 using Soakline.Runner.Running;
 using Soakline.Runner.Recording;
 
-namespace Soakline.Tests.App;
+namespace Soakline.Tests.Runner;
 
 /// <summary>A recording carries its level and seed: replayed on a data folder with other progress it plays the
 /// recorded level to the recorded end, and a replay that goes another way says where.</summary>
