@@ -8,9 +8,10 @@ namespace Soakline.Game;
 
 /// <summary>
 /// Lays the drawn track along the level's spline when the level is made: a flat top, a raised kerb on each
-/// side and a faint centre line, one material slot each (top, kerbs, centre line).
+/// side and a faint centre line, one material slot each (top, kerbs, centre line). What a level lays "along"
+/// the track stands on this top.
 /// </summary>
-public class TrackSurface : Behaviour
+public class TrackSurface : Behaviour, ISplineSurface
 {
     public SplineComputer? spline;
     /// <summary>Width of the flat top of every level's track, the one place it is set: the sponge steers its
@@ -34,6 +35,8 @@ public class TrackSurface : Behaviour
 
     /// <summary>Where the track top lies below its spline, for everything that stands on it.</summary>
     public const float TopHeight = -0.52f;
+
+    float ISplineSurface.SurfaceHeight => height;
     /// <summary>Distance between cross-sections along the track.</summary>
     [ContentRange(0.05, 10)]
     public float step = 0.5f;

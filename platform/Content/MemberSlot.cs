@@ -3,7 +3,9 @@ using Soakline.Platform.Core;
 
 namespace Soakline.Platform.Content;
 
-/// <summary>A public field or settable public property that content may set, found by its exact name.</summary>
+/// <summary>A public field or settable public property that content may set, found by its exact name; content
+/// writes every member in lower camel case, so a property such as <c>SharedMaterials</c> is also found as
+/// <c>sharedMaterials</c>.</summary>
 internal sealed class MemberSlot
 {
     private readonly FieldInfo? field;
@@ -37,8 +39,18 @@ internal sealed class MemberSlot
         else property!.SetValue(target, value);
     }
 
-    /// <summary>The member of <paramref name="type"/> named exactly <paramref name="name"/>, or null with the reason.</summary>
+    /// <summary>The member of <paramref name="type"/> named exactly <paramref name="name"/> (or, failing that, the
+    /// same name with its first letter upper case), or null with the reason.</summary>
     public static MemberSlot? Find(Type type, string name, out string why)
+    {
+        var slot = FindExact(type, name, out why);
+        if (slot != null || name.Length == 0 || !char.IsLower(name[0])) return slot;
+        var pascal = FindExact(type, char.ToUpperInvariant(name[0]) + name[1..], out var pascalWhy);
+        if (pascal == null && !pascalWhy.StartsWith("no public", StringComparison.Ordinal)) why = pascalWhy;
+        return pascal;
+    }
+
+    private static MemberSlot? FindExact(Type type, string name, out string why)
     {
         why = "";
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;

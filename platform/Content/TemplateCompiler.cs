@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
+using Soakline.Platform.Core;
+using Soakline.Platform.Splines;
 
 namespace Soakline.Platform.Content;
 
@@ -7,12 +10,13 @@ namespace Soakline.Platform.Content;
 /// overrides placed), then every value, now that each path a reference may name exists. The file is
 /// checked to its end: a bad key, component, child or value is noted and the rest is still read, and the
 /// load then fails with every problem, each naming the file, the object path and the field. A list that
-/// is not one stops at once, as nothing in it could be placed.
+/// is not one stops at once, as nothing in it could be placed. Objects placed along a track are placed last,
+/// once every value of the track is known.
 /// </summary>
 internal sealed class TemplateCompiler : IObjectTree
 {
     private const string Root = "(root)";
-    private static readonly string[] nodeKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] nodeKeys = ["name", "tag", "active", "position", "along", "rotation", "scale", "components", "children"];
 
     private readonly ContentLibrary library;
     private readonly string file;
@@ -33,6 +37,7 @@ internal sealed class TemplateCompiler : IObjectTree
         {
             compiler.Tree(root, path);
             foreach (var value in compiler.values) compiler.Noting(value);
+            compiler.PlaceAlongTracks();
         }
         catch (ContentException e)
         {
@@ -89,6 +94,7 @@ internal sealed class TemplateCompiler : IObjectTree
             return;
         }
         var site = new Site(file, ChildPath(parent, name ?? "GameObject"), null);
+        Noting(() => OnePlace(props, site));
 
         int index = Add(new NodePlan { Name = name ?? "GameObject" }, parent, site);
         foreach (var p in props)
@@ -130,6 +136,7 @@ internal sealed class TemplateCompiler : IObjectTree
         var root = nodes[first];
         if (name != null) root.Name = name;
         site = site with { ObjectPath = PathOf(first) };
+        Noting(() => OnePlace(props, site));
 
         // Added components first, so an override may also reach them whatever the key order.
         foreach (var p in props)
@@ -144,7 +151,7 @@ internal sealed class TemplateCompiler : IObjectTree
                     Noting(() =>
                     {
                         if (!Placement(root, p, site))
-                            throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" (template, name, tag, active, position, rotation, scale, override, components, children)");
+                            throw site.Fail($"unknown key \"{ContentJson.Shorten(p.Name)}\" (template, name, tag, active, position, along, rotation, scale, override, components, children)");
                     });
                     break;
             }
@@ -222,7 +229,9 @@ internal sealed class TemplateCompiler : IObjectTree
         int target = Walk(first, first, entry.Name, at.WithField($"override \"{ContentJson.Shorten(entry.Name)}\""));
         var site = new Site(file, PathOf(target), null);
         if (entry.Value.ValueKind != JsonValueKind.Object) throw site.Fail($"expected an object of overrides, found {ContentJson.Describe(entry.Value)}");
-        foreach (var p in ContentJson.Properties(entry.Value, r => site.Fail(r)))
+        var props = ContentJson.Properties(entry.Value, r => site.Fail(r));
+        Noting(() => OnePlace(props, site));
+        foreach (var p in props)
             Noting(() => Override(target, p, site));
     }
 
@@ -231,7 +240,7 @@ internal sealed class TemplateCompiler : IObjectTree
         if (Placement(nodes[target], p, site)) return;
         int dot = p.Name.IndexOf('.');
         if (dot <= 0 || dot == p.Name.Length - 1)
-            throw site.Fail($"unknown override \"{ContentJson.Shorten(p.Name)}\": give \"Type.member\", or tag, active, position, rotation, scale");
+            throw site.Fail($"unknown override \"{ContentJson.Shorten(p.Name)}\": give \"Type.member\", or tag, active, position, along, rotation, scale");
         var typeName = p.Name[..dot];
         var member = p.Name[(dot + 1)..];
         var plan = nodes[target].Components.Find(c => c.Type.Name == typeName)
@@ -240,7 +249,14 @@ internal sealed class TemplateCompiler : IObjectTree
         values.Add(() => plan.Put(new ValueCompiler(library, this, target).Member(plan.Type, typeName, member, value, site), 0));
     }
 
-    /// <summary>Sets tag, active, position, rotation or scale; false for any other key.</summary>
+    /// <summary>An object stands at a position or along a track, not both.</summary>
+    private static void OnePlace(List<JsonProperty> props, Site site)
+    {
+        if (props.Exists(p => p.Name == "position") && props.Exists(p => p.Name == "along"))
+            throw site.WithField("along").Fail("give \"position\" or \"along\", not both");
+    }
+
+    /// <summary>Sets tag, active, position (or a place along a track), rotation or scale; false for any other key.</summary>
     private static bool Placement(NodePlan node, JsonProperty p, Site site)
     {
         var at = site.WithField(p.Name);
@@ -257,6 +273,10 @@ internal sealed class TemplateCompiler : IObjectTree
                 return true;
             case "position":
                 node.Position = ValueCompiler.Vector3(v, at);
+                node.Along = null;
+                return true;
+            case "along":
+                node.Along = TrackPlacement.Parse(v, at);
                 return true;
             case "rotation":
                 node.Rotation = ValueCompiler.Rotation(v, at);
@@ -272,6 +292,61 @@ internal sealed class TemplateCompiler : IObjectTree
             default:
                 return false;
         }
+    }
+
+    // ---- places along tracks ----
+
+    /// <summary>Turns every place along a track into a position in its parent's space, against the track's
+    /// curve as this file builds it (its points, its surface, where it stands in the file).</summary>
+    private void PlaceAlongTracks()
+    {
+        var curves = new Dictionary<int, (SplineComputer Curve, float Surface)>();
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Along is not { } along) continue;
+            nodes[i].Along = null;
+            int node = i;
+            Noting(() =>
+            {
+                int track = Resolve(along.Track[1..], node, along.Site);
+                for (int n = track; n >= 0; n = nodes[n].Parent)
+                    if (n == node) throw along.Site.Fail($"\"{ContentJson.Shorten(along.Track)}\" lies inside this object, which cannot be placed along it");
+                if (!curves.TryGetValue(track, out var built)) curves[track] = built = TrackCurve(track, along);
+                var inWorld = Vector3.Transform(along.On(built.Curve, built.Surface), ToWorld(track));
+                Matrix4x4.Invert(ToWorld(nodes[node].Parent), out var fromWorld);
+                nodes[node].Position = Vector3.Transform(inWorld, fromWorld);
+            });
+        }
+    }
+
+    /// <summary>A scratch copy of the track's curve, in the track's own space, and its surface's height.</summary>
+    private (SplineComputer, float) TrackCurve(int track, TrackPlacement along)
+    {
+        var comps = nodes[track].Components;
+        var splinePlan = comps.Find(c => typeof(SplineComputer).IsAssignableFrom(c.Type))
+            ?? throw along.Site.Fail($"\"{ContentJson.Shorten(along.Track)}\" has no SplineComputer to lay things along");
+        var scope = new InstanceScope(new GameObject?[nodes.Count]);
+        var curve = (SplineComputer)Filled(splinePlan, scope);
+        float surface = 0f;
+        foreach (var c in comps)
+            if (typeof(ISplineSurface).IsAssignableFrom(c.Type)) { surface = ((ISplineSurface)Filled(c, scope)).SurfaceHeight; break; }
+        return (curve, surface);
+    }
+
+    private static object Filled(ComponentPlan plan, InstanceScope scope)
+    {
+        var made = Activator.CreateInstance(plan.Type)!;
+        foreach (var a in plan.Assignments) a.Assignment.Apply(made, scope, a.Offset);
+        return made;
+    }
+
+    /// <summary>The node's placement within the whole file (identity above the root).</summary>
+    private Matrix4x4 ToWorld(int node)
+    {
+        var m = Matrix4x4.Identity;
+        for (int n = node; n >= 0; n = nodes[n].Parent)
+            m *= Matrix4x4.CreateScale(nodes[n].Scale) * Matrix4x4.CreateFromQuaternion(nodes[n].Rotation) * Matrix4x4.CreateTranslation(nodes[n].Position);
+        return m;
     }
 
     private static string Name(JsonElement v, Site at)

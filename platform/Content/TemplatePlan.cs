@@ -37,6 +37,8 @@ internal sealed class NodePlan
     public Vector3 Position;
     public Quaternion Rotation = Quaternion.Identity;
     public Vector3 Scale = Vector3.One;
+    /// <summary>A place along a track still to be turned into <see cref="Position"/>, once the file is read.</summary>
+    public TrackPlacement? Along;
     /// <summary>Index of the parent node, -1 for the root.</summary>
     public int Parent = -1;
     public List<int> Children = new();

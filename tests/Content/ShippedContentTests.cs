@@ -46,6 +46,23 @@ public class ShippedContentTests
         Assert.NotNull(Resources.Load<Template>(colour.Stream()));
     }
 
+    /// <summary>Member names in lower camel case ("sharedMaterials", "Wringer.speed"), and every vector on one line.</summary>
+    [Fact]
+    public void EveryShippedFileWritesItsMembersInOneCasingAndItsVectorsOnOneLine()
+    {
+        var member = new System.Text.RegularExpressions.Regex(@"\{\s*""type""\s*:[^{}]*?""(?<name>[A-Z]\w*)""\s*:|""\w+\.(?<name>[A-Z]\w*)""\s*:");
+        var brokenVector = new System.Text.RegularExpressions.Regex(@"\[\s*\n\s*-?\d[\d.]*\s*,");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Resources.DefaultRoot, "*.json", SearchOption.AllDirectories))
+        {
+            var text = File.ReadAllText(file);
+            var name = Path.GetRelativePath(Resources.DefaultRoot, file);
+            foreach (System.Text.RegularExpressions.Match m in member.Matches(text)) found.Add($"{name}: {m.Groups["name"].Value}");
+            if (brokenVector.IsMatch(text)) found.Add($"{name}: a vector written over several lines");
+        }
+        Assert.Empty(found);
+    }
+
     [Fact]
     public void TheResourcesAreFoundFromTheExecutableNotTheWorkingDirectory() =>
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Resources"), Resources.Library.Root);

@@ -83,7 +83,7 @@ public class BrokenContentTests
         { "listener typo", ["t", $"{{ \"components\": [ {{ {Probe}, \"onPress\": [ {{ \"traget\": \"@.\", \"method\": \"x\" }} ] }} ] }}"],
             "t.json: (root): ContentProbe.onPress[0]: unknown listener key \"traget\" (target, method, arg)" },
         { "unknown object key", ["t", "{ \"name\": \"T\", \"positon\": [0, 0, 0] }"],
-            "t.json: (root): unknown key \"positon\" (name, tag, active, position, rotation, scale, components, children, or template)" },
+            "t.json: (root): unknown key \"positon\" (name, tag, active, position, along, rotation, scale, components, children, or template)" },
         { "bad name", ["t", "{ \"name\": \"T\", \"children\": [ { \"name\": \"a/b\" } ] }"],
             "t.json: (root): children[0].name: \"a/b\" cannot be an object's name (it must be non-empty, without '/', and not \".\" or \"..\")" },
         { "bad placement", ["t", "{ \"name\": \"T\", \"children\": [ { \"name\": \"A\", \"scale\": \"big\" } ] }"],

@@ -96,7 +96,7 @@ public class ValidateCommandTests
 
         Assert.Equal([
             "prefabs/Many.json: (root): tag: expected a tag name, found the number 5",
-            "prefabs/Many.json: (root): unknown key \"color\" (name, tag, active, position, rotation, scale, components, children, or template)",
+            "prefabs/Many.json: (root): unknown key \"color\" (name, tag, active, position, along, rotation, scale, components, children, or template)",
             "prefabs/Many.json: (root): components[0]: unknown component type \"Nope\"",
             "prefabs/Many.json: Gone: template: no template at \"prefabs/Gone\"",
             "prefabs/Many.json: (root): MeshRenderer.Material: no asset at \"materials/Blue\"",

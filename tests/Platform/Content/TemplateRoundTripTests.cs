@@ -170,4 +170,22 @@ public class TemplateRoundTripTests
         Assert.Equal(new Vector3(11, 0, 0), obj.Transform.Position);
         Assert.Equal(new Vector3(1, 0, 0), obj.Transform.LocalPosition);
     }
+
+    /// <summary>Content writes members in lower camel case; a property's own spelling still reads, and an
+    /// override in the other spelling replaces the same member.</summary>
+    [Theory]
+    [InlineData("\"power\": 2", 2f)]
+    [InlineData("\"Power\": 2", 2f)]
+    [InlineData("\"speed\": 1, \"Power\": 2", 2f)]
+    public void APropertyIsSetByItsLowerCamelName(string members, float power)
+    {
+        using var content = new TempContent();
+        content.Write("u", $"{{ \"name\": \"U\", \"components\": [ {{ \"type\": \"ContentProbe\", {members} }} ] }}");
+        content.Write("t", "{ \"children\": [ { \"template\": \"u\", \"override\": { \".\": { \"ContentProbe.power\": 5 } } }, { \"template\": \"u\", \"name\": \"V\" } ] }");
+
+        var made = content.Library().Load<Template>("t")!.InstantiateIn(new World());
+
+        Assert.Equal(5f, made.Transform.Find("U")!.GameObject.GetComponent<ContentProbe>()!.Power);
+        Assert.Equal(power, made.Transform.Find("V")!.GameObject.GetComponent<ContentProbe>()!.Power);
+    }
 }
