@@ -24,9 +24,10 @@ public partial class Player
             case "CleanWater": Wash(obj); break;
             case "Obstacle": HitObstacle(obj); break;
             case "Hand": HitHand(obj); break;
-            case "PresserTrigger": ApproachPresser(obj); break;
-            case "PresserTrigger2": ApproachPresser2(obj); break;
-            case "WringerTrigger": ApproachWringer(obj); break;
+            case "PresserTrigger": ApproachStation(obj, SideClimbTilt, ref onPresser); break;
+            case "PresserTrigger2": ApproachStation(obj, TopClimbTilt, ref onPresser2); break;
+            // A wringer is climbed the same way as a top presser.
+            case "WringerTrigger": ApproachStation(obj, TopClimbTilt, ref onPresser2); break;
             case "Presser": EnterPresser(obj); break;
             case "Presser2": EnterPresser2(obj); break;
             case "Wringer": EnterWringer(obj); break;
@@ -144,38 +145,21 @@ public partial class Player
     private void CrushPulse(float peak) =>
         TweenCrush(peak, 0.2f).OnComplete(() => TweenCrush(0f, 0.5f));
 
-    /// <summary>The approach of a station: the sponge leaves the track once, its trail and bubbles close.</summary>
-    private void ApproachStation(GameObject trigger)
+    /// <summary>How far the sponge tilts back (degrees about x) to climb into a side presser, and into a top
+    /// presser or a wringer.</summary>
+    public const float SideClimbTilt = -30f, TopClimbTilt = -40f;
+
+    /// <summary>The approach of a station: the sponge leaves the track once, its trail and bubbles close, and it
+    /// tilts back into the station's climb, lining up on the centre line.</summary>
+    private void ApproachStation(GameObject trigger, float tilt, ref bool climb)
     {
         Spongy();
         var collider = trigger.GetComponent<BoxCollider>();
         if (collider != null) collider.Enabled = false;
         CloseCleanEffect();
         canPlay = false;
-    }
-
-    private void ApproachPresser(GameObject trigger)
-    {
-        ApproachStation(trigger);
-        Transform.Rotation = Rotations.Euler(-30f, 0f, 0f);
-        onPresser = true;
-        Transform.TweenPositionX(0f, 0.2f);
-    }
-
-    private void ApproachPresser2(GameObject trigger)
-    {
-        ApproachStation(trigger);
-        Transform.Rotation = Rotations.Euler(-40f, 0f, 0f);
-        onPresser2 = true;
-        Transform.TweenPositionX(0f, 0.2f);
-    }
-
-    /// <summary>A wringer is climbed the same way as a top presser.</summary>
-    private void ApproachWringer(GameObject trigger)
-    {
-        ApproachStation(trigger);
-        onPresser2 = true;
-        Transform.Rotation = Rotations.Euler(-40f, 0f, 0f);
+        Transform.Rotation = Rotations.Euler(tilt, 0f, 0f);
+        climb = true;
         Transform.TweenPositionX(0f, 0.2f);
     }
 

@@ -110,36 +110,44 @@ public partial class Player
         if (camFollower != null) camFollower.Transform.Position = at;
     }
 
-    /// <summary>A finished station lets the sponge go once per station kind.</summary>
+    /// <summary>A finished station lets the sponge go once per station kind: side presser, top presser, wringer.</summary>
     private void CheckReleases()
     {
-        if (presser != null && presser.repeat)
+        for (int kind = 0; kind < StationKinds; kind++)
         {
-            if (!repeat) { StartRelease(presser, 5f); released[0] = presser; }
-            else HeldForGood(presser, released[0]);
-            repeat = true;
-        }
-        if (presser2 != null && presser2.repeat)
-        {
-            if (!repeat2) { StartRelease(presser2, 3f); released[1] = presser2; }
-            else HeldForGood(presser2, released[1]);
-            repeat2 = true;
-        }
-        if (wringer != null && wringer.repeat2)
-        {
-            if (!repeat3) { StartRelease(wringer, 3f); released[2] = wringer; }
-            else HeldForGood(wringer, released[2]);
-            repeat3 = true;
+            var station = StationOfKind(kind);
+            if (station == null || !station.Released) continue;
+            ref bool started = ref ReleaseStarted(kind);
+            if (!started) { StartRelease(station); released[kind] = station; }
+            else HeldForGood(station, released[kind]);
+            started = true;
         }
     }
 
-    /// <summary>The station of each kind that let the sponge go: side presser, top presser, wringer.</summary>
-    private readonly Behaviour?[] released = new Behaviour?[3];
+    private const int StationKinds = 3;
+
+    private Station? StationOfKind(int kind) => kind switch
+    {
+        0 => presser,
+        1 => presser2,
+        _ => wringer,
+    };
+
+    /// <summary>The flag that says the release from a station of this kind has started.</summary>
+    private ref bool ReleaseStarted(int kind)
+    {
+        if (kind == 0) return ref repeat;
+        if (kind == 1) return ref repeat2;
+        return ref repeat3;
+    }
+
+    /// <summary>The station of each kind that let the sponge go.</summary>
+    private readonly Station?[] released = new Station?[StationKinds];
     private bool heldForGood;
 
     /// <summary>A second station of a kind that has already let the sponge go holds it for good, so the level
     /// could be neither won nor lost: it is lost instead, once.</summary>
-    private void HeldForGood(Behaviour station, Behaviour? first)
+    private void HeldForGood(Station station, Station? first)
     {
         if (station == first || heldForGood) return;
         heldForGood = true;
@@ -148,7 +156,7 @@ public partial class Player
 
     /// <summary>Emptied at once, the sponge is carried out of the station ahead of it and back onto the track;
     /// a wringer's first stream stops and a side presser turns the sponge upright on the way.</summary>
-    private void StartRelease(Behaviour station, float ahead)
+    private void StartRelease(Station station)
     {
         foreach (var material in materials)
         {
@@ -159,15 +167,15 @@ public partial class Player
         for (int i = 0; i < swell.Length; i++) swell[i] = 0f;
         Transform.TweenScale(StartScale, 0.01f);
         ColorReset();
-        if (station is Wringer { waters.Length: > 0 } w) w.waters[0]?.SetActive(false);
-        if (station is Presser) Transform.TweenRotation(Vector3.Zero, 0.3f);
+        station.SpongeLeaving();
+        if (station.UprightsOnRelease) Transform.TweenRotation(Vector3.Zero, 0.3f);
         float z = Transform.Position.Z;
-        Transform.TweenPosition(new Vector3(0f, 0f, z + ahead), 0.4f).OnComplete(() => CompleteRelease(station));
+        Transform.TweenPosition(new Vector3(0f, 0f, z + station.ReleaseAhead), 0.4f).OnComplete(() => CompleteRelease(station));
         StationExit.Begin(station.GameObject);
         Raise(SpongeEventKind.Released, station.GameObject);
     }
 
-    private void CompleteRelease(Behaviour station)
+    private void CompleteRelease(Station station)
     {
         distance = Transform.Position.Z - 2f;
         positionX = 0f;

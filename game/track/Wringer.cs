@@ -1,6 +1,5 @@
 using Soakline.Platform.Animation;
 using Soakline.Platform.Core;
-using Soakline.Platform.Physics;
 using Soakline.Platform.Rendering;
 
 namespace Soakline.Game;
@@ -9,25 +8,21 @@ namespace Soakline.Game;
 /// The wringer: when the sponge arrives it opens one bucket and one stream for each colour it carries, waits
 /// for the last bucket to fill, closes, and then lets the sponge go on, or fails the level if a colour was missing.
 /// </summary>
-public class Wringer : Behaviour
+public class Wringer : Station
 {
     /// <summary>Set by the sponge when its pass through the wringer ends.</summary>
     public bool repeat;
     /// <summary>The wringer has finished successfully; the sponge moves on.</summary>
     public bool repeat2;
-    public GameObject?[] waters = [];
-    public GameObject?[] buckets = [];
-    public Bucket? bucket;
-    /// <summary>The tint the sponge gives the two plates.</summary>
-    public Color color;
+    /// <summary>The two plates the sponge tints with <see cref="Station.color"/>.</summary>
     public GameObject?[] plane = [];
     /// <summary>The station's liquid materials, invisible until the squeeze.</summary>
     public Material?[] colors = [];
-    public Player? player;
-    public bool isFailed;
-    public bool failRepeat;
 
-    private readonly DrainWatch drain = new();
+    public override bool Released => repeat2;
+
+    /// <summary>A wringer closes by hiding its buckets' spread, not their ripple.</summary>
+    protected override bool HidesRipple => false;
 
     protected override void Start()
     {
@@ -42,25 +37,18 @@ public class Wringer : Behaviour
             material?.TweenColor(material.Color.WithAlpha(0.5f), 0.5f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>The wringer starts on the sponge as soon as it arrives: buckets and streams at once.</summary>
+    protected override void SpongeArrived()
     {
-        if (!other.CompareTag("Player")) return;
-        player = other.GameObject.GetComponent<Player>();
-        bucket = StationLiquid.SwitchOnBuckets(buckets, player, bucket);
-        if (StationLiquid.OpenStreams(waters, player)) isFailed = true;
-        if (StationLiquid.HasNone(player)) LevelManager.instance?.Fail();
-        else drain.Begin();
+        SwitchOnBuckets();
+        OpenStreams();
     }
 
-    protected override void Update()
+    /// <summary>As the sponge is carried out, the first stream stops.</summary>
+    public override void SpongeLeaving()
     {
-        if (repeat2 || failRepeat || !drain.Done(bucket, this)) return;
-        bucket = StationLiquid.Close(waters, buckets, hideRipple: false, bucket);
-        if (isFailed)
-        {
-            LevelManager.instance?.Fail();
-            failRepeat = true;
-        }
-        else repeat2 = true;
+        if (waters.Length > 0) waters[0]?.SetActive(false);
     }
+
+    protected override void LetGo() => repeat2 = true;
 }

@@ -160,7 +160,7 @@ public class PresserTests
         side?.Press();
         upper?.Press();
         float released = rig.SecondsUntil(() => side?.repeat ?? upper!.repeat, max: 10f);
-        Assert.InRange(released, bucketsOnAfter + StationLiquid.MaxDrainSeconds, bucketsOnAfter + StationLiquid.MaxDrainSeconds + 0.3f);
+        Assert.InRange(released, bucketsOnAfter + Station.MaxDrainSeconds, bucketsOnAfter + Station.MaxDrainSeconds + 0.3f);
         Assert.Equal(0, rig.Fails);
     }
 }

@@ -103,7 +103,7 @@ public class WringerTests
         rig.Host.Step(StationRig.Dt);
         rig.MoveSpongeTo(0);
         float released = rig.SecondsUntil(() => wringer.repeat2, max: 10f);
-        Assert.InRange(released, StationLiquid.MaxDrainSeconds, StationLiquid.MaxDrainSeconds + 0.3f);
+        Assert.InRange(released, Soakline.Game.Station.MaxDrainSeconds, Soakline.Game.Station.MaxDrainSeconds + 0.3f);
         Assert.Equal(0, rig.Fails);
     }
 }
