@@ -22,7 +22,7 @@ public abstract partial class Station
     /// <summary>The buckets of the colours the sponge carries go on; the last one is watched from now on.</summary>
     protected void SwitchOnBuckets()
     {
-        for (int colour = 0; colour < 3; colour++)
+        foreach (var colour in LiquidColours.All)
         {
             if (!Has(player, colour)) continue;
             var switchedOn = At(buckets, colour)?.GetComponent<Bucket>();
@@ -37,7 +37,7 @@ public abstract partial class Station
     /// has drained, no colour at all fails the level at once.</summary>
     protected void OpenStreams()
     {
-        for (int colour = 0; colour < 3; colour++)
+        foreach (var colour in LiquidColours.All)
         {
             if (Has(player, colour)) At(waters, colour)?.SetActive(true);
             else isFailed = true;
@@ -72,16 +72,11 @@ public abstract partial class Station
         }
     }
 
-    private static bool Has(Player? sponge, int colour) => Total(sponge, colour) > 0f;
+    private static bool Has(Player? sponge, LiquidColour colour) => sponge != null && sponge.Carries(colour);
 
-    private static bool HasNone(Player? sponge) => !Has(sponge, 0) && !Has(sponge, 1) && !Has(sponge, 2);
+    private static bool HasNone(Player? sponge) =>
+        !Has(sponge, LiquidColour.Purple) && !Has(sponge, LiquidColour.Red) && !Has(sponge, LiquidColour.Green);
 
-    private static float Total(Player? sponge, int colour) => sponge == null ? 0f : colour switch
-    {
-        0 => sponge.totalPurple,
-        1 => sponge.totalRed,
-        _ => sponge.totalGreen,
-    };
-
-    private static GameObject? At(GameObject?[] objects, int index) => index < objects.Length ? objects[index] : null;
+    /// <summary>The station's object of a colour: its stream or its bucket (none where the list is short).</summary>
+    private static GameObject? At(GameObject?[] objects, LiquidColour colour) => (int)colour < objects.Length ? objects[(int)colour] : null;
 }
