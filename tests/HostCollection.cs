@@ -1,8 +1,7 @@
 namespace Soakline.Tests;
 
 /// <summary>A host and its world belong to the thread that runs them, so tests that run one run side by side. Tests that
-/// use what the whole process shares run one at a time: standard error taken over, an environment variable set, or
-/// level trials that hold a level's play to the process's memory and a wall-clock budget.</summary>
+/// use what the whole process shares run one at a time: standard error taken over, or an environment variable set.</summary>
 [CollectionDefinition("Process", DisableParallelization = true)]
 public class ProcessCollection { }
 

@@ -6,7 +6,6 @@ namespace Soakline.Tests.Content;
 
 /// <summary>What validate passes must play: the levels are placed, started and played a little in a scratch game,
 /// and what would crash, hang or run away in the game is a content error of its own.</summary>
-[Collection("Process")]
 public sealed class LevelTrialTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "soakline-trial-" + Guid.NewGuid().ToString("N"));

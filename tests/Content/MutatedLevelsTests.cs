@@ -13,7 +13,6 @@ namespace Soakline.Tests.Content;
 /// taken out; values of the wrong type; components unknown or out of place): every one that validate passes
 /// plays 20 s headless without an exception, a hang or memory beyond the trial's bound.
 /// </summary>
-[Collection("Process")]
 public sealed class MutatedLevelsTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 20270103;
