@@ -1,10 +1,10 @@
-using Soakline.Runner.Cli;
-using Soakline.Runner.Commands;
+using Soakline.App.Running;
 using Soakline.Content.Assets;
 using Soakline.Platform.Content;
-using Soakline.Runner.Running;
+using Soakline.Runner.Cli;
+using Soakline.Runner.Commands;
 using Soakline.Runner.Recording;
-using Soakline.App.Running;
+using Soakline.Runner.Running;
 
 namespace Soakline.App;
 

@@ -1,8 +1,8 @@
 using Soakline.App.Rendering;
-using Soakline.Runner.Running;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Rendering;
 using Soakline.Platform.UI;
+using Soakline.Runner.Running;
 
 namespace Soakline.Tests.App;
 

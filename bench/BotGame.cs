@@ -1,9 +1,9 @@
-using Soakline.Runner.Autoplay;
 using Soakline.Content.Assets;
 using Soakline.Platform.Analytics;
 using Soakline.Platform.Content;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Storage;
+using Soakline.Runner.Autoplay;
 
 namespace Soakline.Bench;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Soakline.App.Rendering;
-using Soakline.Runner.Running;
 using Soakline.App.Running;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
+using Soakline.Runner.Running;
 using PlatformCamera = Soakline.Platform.Rendering.Camera;
 
 namespace Soakline.Bench;

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Soakline.App.Rendering;
-using Soakline.Runner.Running;
 using Soakline.App.Running;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
+using Soakline.Runner.Running;
 
 namespace Soakline.Bench;
 

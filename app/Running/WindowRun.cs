@@ -1,10 +1,10 @@
 using Raylib_cs;
-using Soakline.Runner.Autoplay;
-using Soakline.Runner.Cli;
 using Soakline.App.Rendering;
 using Soakline.Platform.Hosting;
-using Soakline.Runner.Running;
+using Soakline.Runner.Autoplay;
+using Soakline.Runner.Cli;
 using Soakline.Runner.Recording;
+using Soakline.Runner.Running;
 
 namespace Soakline.App.Running;
 

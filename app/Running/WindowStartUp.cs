@@ -1,9 +1,9 @@
 using Soakline.App.Canvas;
-using Soakline.Runner.Cli;
 using Soakline.Platform.Content;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Rendering;
 using Soakline.Platform.UI;
+using Soakline.Runner.Cli;
 using Soakline.Runner.Running;
 
 namespace Soakline.App.Running;

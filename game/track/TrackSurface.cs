@@ -1,5 +1,5 @@
-using Soakline.Platform.Content;
 using System.Numerics;
+using Soakline.Platform.Content;
 using Soakline.Platform.Core;
 using Soakline.Platform.Rendering;
 using Soakline.Platform.Splines;

@@ -234,35 +234,35 @@ public sealed class ContentLibrary
         switch (Sniff(root))
         {
             case FileKind.Material:
-            {
-                var material = MaterialFile.Load(this, normal, root);
-                Remember(normal, material);
-                return material;
-            }
+                {
+                    var material = MaterialFile.Load(this, normal, root);
+                    Remember(normal, material);
+                    return material;
+                }
             case FileKind.DataAsset:
-            {
-                var asset = DataAssetFile.Load(this, normal, root);
-                Remember(normal, asset);
-                return asset;
-            }
+                {
+                    var asset = DataAssetFile.Load(this, normal, root);
+                    Remember(normal, asset);
+                    return asset;
+                }
             case FileKind.BuildList:
-            {
-                var list = SceneBuildList.Read(normal, root);
-                Remember(normal, list);
-                return list;
-            }
+                {
+                    var list = SceneBuildList.Read(normal, root);
+                    Remember(normal, list);
+                    return list;
+                }
             default:
-            {
-                if (templateStack.Count >= ContentLimits.MaxTemplateNesting)
-                    throw new ContentException($"templates nest or refer to each other more than {ContentLimits.MaxTemplateNesting} deep", FileLabel(normal));
-                // Known before it is checked, so a field of its own may refer to it (an effect that spawns itself).
-                var template = new Template(normal);
-                Remember(normal, template);
-                templateStack.Add(normal);
-                try { template.Complete(TemplateCompiler.Compile(this, normal, root)); }
-                finally { templateStack.RemoveAt(templateStack.Count - 1); }
-                return template;
-            }
+                {
+                    if (templateStack.Count >= ContentLimits.MaxTemplateNesting)
+                        throw new ContentException($"templates nest or refer to each other more than {ContentLimits.MaxTemplateNesting} deep", FileLabel(normal));
+                    // Known before it is checked, so a field of its own may refer to it (an effect that spawns itself).
+                    var template = new Template(normal);
+                    Remember(normal, template);
+                    templateStack.Add(normal);
+                    try { template.Complete(TemplateCompiler.Compile(this, normal, root)); }
+                    finally { templateStack.RemoveAt(templateStack.Count - 1); }
+                    return template;
+                }
         }
     }
 

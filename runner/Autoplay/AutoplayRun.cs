@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Soakline.Runner.Running;
-using Soakline.Runner.Recording;
 using Soakline.Platform.Hosting;
+using Soakline.Runner.Recording;
+using Soakline.Runner.Running;
 
 namespace Soakline.Runner.Autoplay;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Soakline.Runner.Autoplay;
 using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
+using Soakline.Runner.Autoplay;
 using Soakline.Runner.Running;
 
 namespace Soakline.Runner.Recording;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Soakline.Runner.Autoplay;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Storage;
+using Soakline.Runner.Autoplay;
 using Soakline.Runner.Running;
 
 namespace Soakline.Runner.Recording;

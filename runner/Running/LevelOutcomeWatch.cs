@@ -1,6 +1,6 @@
-using Soakline.Runner.Autoplay;
 using Soakline.Game;
 using Soakline.Platform.Core;
+using Soakline.Runner.Autoplay;
 
 namespace Soakline.Runner.Running;
 

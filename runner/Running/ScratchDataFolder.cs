@@ -1,5 +1,5 @@
-using Soakline.Runner.Cli;
 using Soakline.Platform.Storage;
+using Soakline.Runner.Cli;
 
 namespace Soakline.Runner.Running;
 

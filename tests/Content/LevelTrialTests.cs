@@ -1,6 +1,6 @@
-using Soakline.Runner.Commands;
 using Soakline.Content.Assets;
 using Soakline.Platform.Content;
+using Soakline.Runner.Commands;
 
 namespace Soakline.Tests.Content;
 

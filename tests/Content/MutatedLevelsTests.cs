@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Soakline.Runner.Commands;
 using Soakline.Content.Assets;
 using Soakline.Platform.Content;
+using Soakline.Runner.Commands;
 using Xunit.Abstractions;
 
 namespace Soakline.Tests.Content;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Soakline.Game;
 using Soakline.Runner.Autoplay;
 using Soakline.Runner.Recording;
-using Soakline.Game;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;

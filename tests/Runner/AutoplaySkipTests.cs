@@ -1,5 +1,5 @@
-using Soakline.Runner.Autoplay;
 using Soakline.Game;
+using Soakline.Runner.Autoplay;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;

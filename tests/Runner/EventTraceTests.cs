@@ -1,5 +1,5 @@
-using Soakline.Runner.Running;
 using Soakline.Game;
+using Soakline.Runner.Running;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Soakline.Runner.Running;
 using Soakline.Game;
 using Soakline.Platform.UI;
+using Soakline.Runner.Running;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Soakline.Runner.Recording;
 using Soakline.Platform.Hosting;
+using Soakline.Runner.Recording;
 
 namespace Soakline.Tests.Runner;
 

@@ -1,6 +1,6 @@
-using Soakline.Runner.Running;
 using Soakline.Game;
 using Soakline.Platform.Content;
+using Soakline.Runner.Running;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Runner;

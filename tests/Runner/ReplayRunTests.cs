@@ -1,6 +1,6 @@
 using Soakline.Runner.Cli;
-using Soakline.Runner.Running;
 using Soakline.Runner.Recording;
+using Soakline.Runner.Running;
 
 namespace Soakline.Tests.Runner;
 

@@ -1,6 +1,6 @@
-using Soakline.Runner.Running;
 using Soakline.Platform.Analytics;
 using Soakline.Platform.Storage;
+using Soakline.Runner.Running;
 using Soakline.Tests.Platform.Storage;
 
 namespace Soakline.Tests.Runner;

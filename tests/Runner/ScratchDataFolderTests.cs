@@ -1,6 +1,6 @@
+using Soakline.Platform.Storage;
 using Soakline.Runner.Cli;
 using Soakline.Runner.Running;
-using Soakline.Platform.Storage;
 
 namespace Soakline.Tests.Runner;
 

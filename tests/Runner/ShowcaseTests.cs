@@ -1,10 +1,10 @@
 using System.Numerics;
-using Soakline.Runner.Running;
 using Soakline.Content.Showcase;
 using Soakline.Platform.Core;
 using Soakline.Platform.Hosting;
 using Soakline.Platform.Rendering;
 using Soakline.Platform.UI;
+using Soakline.Runner.Running;
 
 namespace Soakline.Tests.Runner;
 

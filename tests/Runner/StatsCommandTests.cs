@@ -1,5 +1,5 @@
-using Soakline.Runner.Commands;
 using Soakline.Platform.Storage;
+using Soakline.Runner.Commands;
 using Soakline.Tests.Platform.Content;
 using Soakline.Tests.Platform.Storage;
 

@@ -39,7 +39,7 @@ public sealed class BucketMeshes : IAssetSource
         outside.AddRange(Lathe.Arc(new Vector2(BottomRadius + Wall - 0.04f, -0.02f), 0.04f, -90f, 0f, 4));
         outside.Add(new Vector2(outerTop, RimHeight - 0.04f));
 
-        var inside = new List<Vector2> { new(InnerRadius(RimHeight) , RimHeight - 0.04f) };
+        var inside = new List<Vector2> { new(InnerRadius(RimHeight), RimHeight - 0.04f) };
         inside.AddRange(Lathe.Arc(new Vector2(BottomRadius - 0.03f, 0.03f), 0.03f, 0f, -90f, 3));
         inside.Add(new Vector2(0f, 0f));
 

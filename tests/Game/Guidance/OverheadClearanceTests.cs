@@ -13,8 +13,14 @@ namespace Soakline.Tests.Game.Guidance;
 public class OverheadClearanceTests
 {
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void TheChaseCameraPassesUnderWhatSpansTheTrack(int level)
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });

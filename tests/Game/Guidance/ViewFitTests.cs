@@ -17,8 +17,14 @@ public class ViewFitTests
     private const int Width = 540, Height = 960;
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void ASpongeSteeredFullyEitherWayStaysInViewWithTheTrackBesideIt(int level)
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });
@@ -64,8 +70,14 @@ public class ViewFitTests
     }
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void ASpongeAtTheStartScaleIsAnEighthOfTheWindowWide(int level)
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });

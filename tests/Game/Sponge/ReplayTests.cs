@@ -1,7 +1,7 @@
 using System.Numerics;
-using Soakline.Runner.Recording;
 using Soakline.Game;
 using Soakline.Platform.UI;
+using Soakline.Runner.Recording;
 
 namespace Soakline.Tests.Game.Sponge;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Soakline.Runner.Autoplay;
 using Soakline.Game;
 using Soakline.Platform.Analytics;
 using Soakline.Platform.Core;
 using Soakline.Platform.UI;
+using Soakline.Runner.Autoplay;
 
 namespace Soakline.Tests.Game.Sponge;
 

@@ -1,6 +1,6 @@
-using Soakline.Runner.Autoplay;
 using Soakline.Game;
 using Soakline.Platform.UI;
+using Soakline.Runner.Autoplay;
 using Soakline.Tests.Game;
 
 namespace Soakline.Tests.Game.Track;

@@ -28,8 +28,14 @@ public class StationReachTests
     }
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void EveryStationTheEndAndTheFinishTakeTheSpongeAtItsFurthestReachEitherSide(int level)
     {
         using var run = new GameRun(new Dictionary<string, int> { ["level"] = level });

@@ -191,16 +191,16 @@ public class ContentFuzzTests
             case 5: return "\"" + texts[random.Next(texts.Length)] + "\"";
             case 6:
             case 7:
-            {
-                var sb = new StringBuilder("[");
-                int n = random.Next(0, 5);
-                for (int i = 0; i < n; i++)
                 {
-                    if (i > 0) sb.Append(", ");
-                    sb.Append(RandomValue(random, depth + 1));
+                    var sb = new StringBuilder("[");
+                    int n = random.Next(0, 5);
+                    for (int i = 0; i < n; i++)
+                    {
+                        if (i > 0) sb.Append(", ");
+                        sb.Append(RandomValue(random, depth + 1));
+                    }
+                    return sb.Append(']').ToString();
                 }
-                return sb.Append(']').ToString();
-            }
             default: return RandomObject(random, depth + 1);
         }
     }
