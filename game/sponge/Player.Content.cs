@@ -78,13 +78,9 @@ public partial class Player : IContentNeeds
             across = sample.Right;
         }
         float left = float.MaxValue, right = float.MinValue;
-        var half = box.size / 2f;
         for (int corner = 0; corner < 8; corner++)
         {
-            var local = box.center + new Vector3(
-                (corner & 1) == 0 ? -half.X : half.X,
-                (corner & 2) == 0 ? -half.Y : half.Y,
-                (corner & 4) == 0 ? -half.Z : half.Z);
+            var local = box.LocalCorner(corner);
             float at = Vector3.Dot(Vector3.Transform(local, toWorld) - origin, across);
             left = MathF.Min(left, at);
             right = MathF.Max(right, at);

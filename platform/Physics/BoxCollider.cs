@@ -24,4 +24,15 @@ public sealed class BoxCollider : Collider
 
     internal override OrientedBox ComputeWorldBox(in Matrix4x4 localToWorld) =>
         OrientedBox.FromLocal(localToWorld, localCenter, localSize);
+
+    /// <summary>Corner <paramref name="index"/> (0 to 7) of the box in its object's own space: bit 0 picks the
+    /// x side, bit 1 the y side and bit 2 the z side.</summary>
+    public Vector3 LocalCorner(int index)
+    {
+        var half = size / 2f;
+        return center + new Vector3(
+            (index & 1) == 0 ? -half.X : half.X,
+            (index & 2) == 0 ? -half.Y : half.Y,
+            (index & 4) == 0 ? -half.Z : half.Z);
+    }
 }

@@ -51,13 +51,9 @@ public static class TrackScan
     {
         var collider = feature.collider;
         var matrix = collider.Transform.LocalToWorldMatrix;
-        var half = collider.size / 2f;
         for (int corner = 0; corner < 8; corner++)
         {
-            var local = collider.center + new Vector3(
-                (corner & 1) == 0 ? -half.X : half.X,
-                (corner & 2) == 0 ? -half.Y : half.Y,
-                (corner & 4) == 0 ? -half.Z : half.Z);
+            var local = collider.LocalCorner(corner);
             var offset = Vector3.Transform(local, matrix) - feature.framePosition;
             float across = Vector3.Dot(offset, feature.frameRight);
             float along = feature.frameAlong + Vector3.Dot(offset, feature.frameForward);
